@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SortPuzzle.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, so the loop skips the ones it does not.</summary>
+internal sealed class HookTable
+{
+    private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
+
+    private HookTable(Type type)
+    {
+        HasUpdate = Overrides(type, nameof(Component.Update), Type.EmptyTypes);
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate), Type.EmptyTypes);
+        HasPause = Overrides(type, nameof(Component.OnApplicationPause), [typeof(bool)]);
+    }
+
+    public bool HasUpdate { get; }
+    public bool HasLateUpdate { get; }
+    public bool HasPause { get; }
+
+    public static HookTable For(Type type) => Cache.GetOrAdd(type, t => new HookTable(t));
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

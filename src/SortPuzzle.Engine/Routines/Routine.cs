@@ -1,0 +1,127 @@
+using System.Collections;
+
+namespace SortPuzzle.Engine;
+
+/// <summary>
+/// A running iterator owned by a component. A routine may yield: null (the next frame), a
+/// <see cref="WaitForSeconds"/>, an <see cref="IYieldInstruction"/> (a condition, a tween, a load), another
+/// <see cref="Routine"/>, or an <see cref="IEnumerator"/>, which runs nested: its first step at once, and the
+/// outer routine goes on when it ends. Whatever it waits for, a routine resumes no earlier than the next frame.
+/// </summary>
+public sealed class Routine : IYieldInstruction
+{
+    private readonly List<(IEnumerator Body, int StartFrame)> _stack = new(2);
+    private IYieldInstruction? _wait;
+    private double _waitSeconds = -1;
+    private double _waited;
+
+    internal Routine(Component? owner, IEnumerator body, int frame)
+    {
+        Owner = owner;
+        _stack.Add((body, frame));
+    }
+
+    /// <summary>A routine that has already ended.</summary>
+    public static Routine Finished { get; } = CreateFinished();
+
+    public Component? Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    bool IYieldInstruction.KeepWaiting => !IsDone;
+
+    internal int NotBeforeFrame { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        _stack.Clear();
+        _wait = null;
+    }
+
+    /// <summary>Whether the routine's wait is over this frame; time waits count the frame's delta.</summary>
+    internal bool Ready(float deltaTime)
+    {
+        if (_waitSeconds >= 0)
+        {
+            _waited += deltaTime;
+            if (_waited < _waitSeconds)
+            {
+                return false;
+            }
+            _waitSeconds = -1;
+            return true;
+        }
+        if (_wait is not null)
+        {
+            if (_wait.KeepWaiting)
+            {
+                return false;
+            }
+            _wait = null;
+        }
+        return true;
+    }
+
+    /// <summary>Runs steps until the routine yields something to wait for, or ends.</summary>
+    internal void Advance(int frame)
+    {
+        while (!IsDone)
+        {
+            var (body, startFrame) = _stack[^1];
+            bool moved;
+            try
+            {
+                moved = body.MoveNext();
+            }
+            catch
+            {
+                Stop();
+                throw;
+            }
+            if (IsDone)
+            {
+                return;
+            }
+            if (!moved)
+            {
+                _stack.RemoveAt(_stack.Count - 1);
+                if (_stack.Count == 0)
+                {
+                    IsDone = true;
+                    return;
+                }
+                if (startFrame == frame)
+                {
+                    // A nested routine that ended in the frame it began still counts as a wait.
+                    NotBeforeFrame = frame + 1;
+                    return;
+                }
+                continue;
+            }
+            NotBeforeFrame = frame + 1;
+            switch (body.Current)
+            {
+                case IEnumerator nested:
+                    _stack.Add((nested, frame));
+                    continue;
+                case WaitForSeconds w:
+                    _waitSeconds = w.Seconds;
+                    _waited = 0;
+                    return;
+                case IYieldInstruction instruction:
+                    _wait = instruction;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private static Routine CreateFinished()
+    {
+        var r = new Routine(null, Array.Empty<object>().GetEnumerator(), 0);
+        r.Stop();
+        return r;
+    }
+}

@@ -1,0 +1,29 @@
+namespace SortPuzzle.Engine;
+
+/// <summary>A named set of root scene objects, built by the scene builder registered under its name.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(string name)
+    {
+        Name = name;
+        IsLoaded = true;
+    }
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    internal List<GameObject> Roots => _roots;
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
+
+    public override string ToString() => Name;
+}
