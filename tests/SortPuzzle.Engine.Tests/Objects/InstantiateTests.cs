@@ -1,0 +1,70 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Engine.Tests.Objects;
+
+public sealed class InstantiateTests : IDisposable
+{
+    private readonly GameLoop _loop = new();
+
+    public void Dispose() => _loop.Dispose();
+
+    [Fact]
+    public void Copy_keeps_local_placement_and_points_inner_references_into_the_copy()
+    {
+        var holder = new GameObject("templates");
+        holder.SetActive(false);
+        var template = new GameObject("tube", holder.Transform);
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var slot = new GameObject("slot", template.Transform).Transform;
+        slot.LocalPosition = new Vector3(0, 5, 0);
+        var outside = new GameObject("outside").Transform;
+        var part = template.AddComponent<Part>();
+        part.Slots = [slot];
+        part.Outside = outside;
+        part.Count = 7;
+
+        var parent = new GameObject("root").Transform;
+        parent.LocalPosition = new Vector3(100, 0, 0);
+        var copy = EngineObject.Instantiate(part, parent);
+
+        Assert.NotSame(part, copy);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
+        Assert.Same(copy.Transform.GetChild(0), copy.Slots[0]);
+        Assert.Equal(new Vector3(101, 7, 3), copy.Slots[0].Position);
+        Assert.Same(outside, copy.Outside);
+        Assert.Equal(7, copy.Count);
+        Assert.NotSame(part.Events, copy.Events);
+        Assert.Equal(1, copy.AwakeCalls);
+        Assert.Equal(0, part.AwakeCalls);
+    }
+
+    private sealed class Part : Component
+    {
+        public Transform[] Slots = [];
+
+        [SerializeField]
+        private Transform? _outside;
+
+        [SerializeField]
+        private int _count;
+
+        public Transform? Outside
+        {
+            get => _outside;
+            set => _outside = value;
+        }
+
+        public int Count
+        {
+            get => _count;
+            set => _count = value;
+        }
+
+        public List<int> Events { get; } = new();
+
+        public int AwakeCalls { get; private set; }
+
+        protected internal override void Awake() => AwakeCalls++;
+    }
+}

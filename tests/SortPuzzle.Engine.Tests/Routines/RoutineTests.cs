@@ -1,0 +1,137 @@
+using System.Collections;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Engine.Tests.Routines;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly GameLoop _loop = new() { FixedStep = 0.1f };
+    private readonly List<string> _log = new();
+    private readonly Host _host;
+
+    public RoutineTests()
+    {
+        _host = new GameObject("host").AddComponent<Host>();
+    }
+
+    public void Dispose() => _loop.Dispose();
+
+    private void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _loop.Step(0f);
+        }
+    }
+
+    private string At(string what) => $"{what}@{_loop.Time.FrameCount}";
+
+    [Fact]
+    public void First_step_runs_at_once_and_every_wait_resumes_in_a_later_frame()
+    {
+        var flag = false;
+        IEnumerator Body()
+        {
+            _log.Add(At("start"));
+            yield return null;
+            _log.Add(At("after null"));
+            yield return new WaitForSeconds(0.25f);
+            _log.Add(At("after 0.25s"));
+            yield return new WaitForSeconds(0f);
+            _log.Add(At("after 0s"));
+            yield return new WaitUntil(() => flag);
+            _log.Add(At("after until"));
+            yield return new WaitWhile(() => false);
+            _log.Add(At("after while"));
+        }
+
+        _host.StartRoutine(Body());
+        Assert.Equal(["start@0"], _log);
+        Frames(5);
+        flag = true;
+        Frames(3);
+        Assert.Equal(["start@0", "after null@1", "after 0.25s@4", "after 0s@5", "after until@6", "after while@7"], _log);
+    }
+
+    [Fact]
+    public void Nested_routine_runs_its_first_step_inline_and_the_outer_goes_on_when_it_ends()
+    {
+        IEnumerator Inner(string name, int frames)
+        {
+            _log.Add(At(name + " begins"));
+            for (var i = 0; i < frames; i++)
+            {
+                yield return null;
+            }
+            _log.Add(At(name + " ends"));
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner("a", 0);
+            _log.Add(At("after a"));
+            yield return Inner("b", 2);
+            _log.Add(At("after b"));
+            yield return _host.StartRoutine(Inner("c", 1));
+            _log.Add(At("after c"));
+        }
+
+        _host.StartRoutine(Outer());
+        Frames(6);
+        Assert.Equal(
+            ["a begins@0", "a ends@0", "after a@1", "b begins@1", "b ends@3", "after b@3", "c begins@3", "c ends@4", "after c@5"],
+            _log);
+    }
+
+    [Fact]
+    public void Deactivating_or_destroying_the_owner_stops_its_routines()
+    {
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                _log.Add(At("tick"));
+                yield return null;
+            }
+        }
+
+        var r = _host.StartRoutine(Forever());
+        Frames(1);
+        _host.GameObject.SetActive(false);
+        Frames(2);
+        Assert.True(r.IsDone);
+        _host.GameObject.SetActive(true);
+        var r2 = _host.StartRoutine(Forever());
+        EngineObject.Destroy(_host.GameObject);
+        Frames(2);
+        Assert.True(r2.IsDone);
+        Assert.Equal(["tick@0", "tick@1", "tick@3", "tick@4"], _log);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_returns_a_finished_routine()
+    {
+        _host.GameObject.SetActive(false);
+        var r = _host.StartRoutine(Enumerable.Empty<object>().GetEnumerator());
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void Time_waits_follow_the_time_scale()
+    {
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(0.2f);
+            _log.Add(At("done"));
+        }
+
+        _loop.Time.TimeScale = 0.5f;
+        _host.StartRoutine(Body());
+        Frames(4);
+        Assert.Equal(["done@4"], _log);
+    }
+
+    private sealed class Host : Component
+    {
+    }
+}
