@@ -11,7 +11,8 @@ namespace SortPuzzle.Engine;
 /// component's first <see cref="Update"/> (at the start of the next update pass); <see cref="Update"/> each
 /// frame and <see cref="LateUpdate"/> after every update and routine of the frame, while active and enabled;
 /// <see cref="OnDisable"/> when switched off; <see cref="OnDestroy"/> at the end of the frame in which it or
-/// its object was destroyed; <see cref="OnApplicationPause"/> when the application is paused or resumed.
+/// its object was destroyed (also for a component whose object never became active, so bound resources are
+/// always released); <see cref="OnApplicationPause"/> when the application is paused or resumed.
 /// </para>
 /// <para>
 /// Routines started with <see cref="StartRoutine"/> run their first step at once and are resumed once per
@@ -208,10 +209,7 @@ public abstract class Component : EngineObject
                 CallDisable();
             }
             Loop.Routines.StopAll(this);
-            if (Awoken)
-            {
-                OnDestroy();
-            }
+            OnDestroy();
         }
         finally
         {

@@ -100,6 +100,16 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T(), runHooks: true);
 
+    /// <summary>Adds a component and sets it up before its Awake runs, as authored data would be.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = (T)Attach(new T(), runHooks: false);
+        configure(component);
+        component.OnAttached();
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
