@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Desktop;
+
+/// <summary>Feeds the window's mouse and keyboard into the engine's input, flipping y so it grows upwards.</summary>
+internal sealed class InputFeeder
+{
+    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
+    private static readonly (MouseButton Raylib, PointerButton Engine)[] Buttons =
+    [
+        (MouseButton.Left, PointerButton.Primary),
+        (MouseButton.Right, PointerButton.Secondary),
+        (MouseButton.Middle, PointerButton.Middle),
+    ];
+
+    public void Feed(InputState input)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.MovePointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
+        foreach (var (raylib, engine) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(raylib))
+            {
+                input.Press(engine);
+            }
+            if (Raylib.IsMouseButtonReleased(raylib))
+            {
+                input.Release(engine);
+            }
+        }
+        foreach (var (raylib, engine) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                input.PressKey(engine);
+            }
+            if (Raylib.IsKeyReleased(raylib))
+            {
+                input.ReleaseKey(engine);
+            }
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add((KeyboardKey.A + i, Key.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        }
+        keys.AddRange(
+        [
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        ]);
+        return keys.ToArray();
+    }
+}
