@@ -16,19 +16,18 @@ internal static class Program
         {
             width, height, frames, screenshot, fixedStep,
         };
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(width) < 64 || result.GetValue(height) < 64)
-            {
-                result.AddError("--width and --height must be at least 64 pixels");
-            }
-            if (result.GetValue(frames) is < 1)
-            {
-                result.AddError("--frames must be at least 1");
-            }
-        });
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(width) < 64 || parsed.GetValue(height) < 64)
+            {
+                Console.Error.WriteLine("error: --width and --height must be at least 64 pixels");
+                return 2;
+            }
+            if (parsed.GetValue(frames) is < 1)
+            {
+                Console.Error.WriteLine("error: --frames must be at least 1");
+                return 2;
+            }
             var options = new DesktopOptions
             {
                 Width = parsed.GetValue(width),
