@@ -7,8 +7,6 @@ internal sealed class PhysicsWorld
 
     public static PhysicsWorld Of(GameLoop loop) => loop.GetService(static _ => new PhysicsWorld());
 
-    public int Count => _colliders.Count;
-
     public void Add(Collider collider) => _colliders.Add(collider);
 
     public void Remove(Collider collider) => _colliders.Remove(collider);

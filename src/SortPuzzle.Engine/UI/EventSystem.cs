@@ -44,7 +44,7 @@ public sealed class EventSystem : ILoopSystem
 
     public static EventSystem? Current => GameLoop.Current is { } loop ? For(loop) : null;
 
-    /// <summary>Root canvases that are enabled on active objects, in drawing order: the bottom one first.</summary>
+    /// <summary>Root canvases that are enabled on active objects, in drawing order, the bottom one first; rebuilt on every read.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
