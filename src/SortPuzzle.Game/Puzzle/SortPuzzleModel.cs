@@ -39,9 +39,10 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
 
     /// <summary>
     /// Undoes the latest move, last-moved piece first; index n of the published array undoes index n of
-    /// the move. An undo whose records no longer match the containers stops where it is, publishes
-    /// nothing and still uses up the history entry; so does one that would fill the place a held piece
-    /// needs to go back to.
+    /// the move. An undo that no longer matches the containers (a container is missing, a piece is not on
+    /// top, or it would fill the place a held piece needs to go back to) changes nothing and publishes
+    /// nothing, and still uses up its history entry. It is checked as a whole first, so it never stops
+    /// half-way with pieces moved that no event reports.
     /// </summary>
     public override void RevertMove()
     {
@@ -50,20 +51,16 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
             return;
         }
         var infos = PieceMoveHistory.Pop();
+        if (!CanRevert(infos))
+        {
+            return;
+        }
         var reverted = new PieceMoveInfo[infos.Length];
         for (var n = infos.Length - 1; n >= 0; n--)
         {
             var info = infos[n];
-            if (!_containers.TryGetValue(info.ToContainerId, out var to) || !_containers.TryGetValue(info.FromContainerId, out var from))
-            {
-                return;
-            }
-            if (to.TopPieceId != info.PieceId || !HasRoomForUndo(from))
-            {
-                return;
-            }
-            to.PopPieceId();
-            var putIndex = from.AddTop(info.PieceId);
+            _containers[info.ToContainerId].PopPieceId();
+            var putIndex = _containers[info.FromContainerId].AddTop(info.PieceId);
             reverted[n] = new PieceMoveInfo(info.PieceId, info.ToContainerId, info.FromContainerId, putIndex);
         }
         OnRevertMovePiece.OnNext(reverted);
@@ -153,10 +150,46 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
         OnMovePiece.OnNext(move);
     }
 
-    /// <summary>Whether a piece may go back into <paramref name="from"/>, keeping a place for a held piece that came from it.</summary>
-    private bool HasRoomForUndo(ContainerModel from)
+    /// <summary>Walks the undo on copies of the containers involved.</summary>
+    private bool CanRevert(PieceMoveInfo[] infos)
     {
-        var reserved = IsPicking && ReferenceEquals(_pickedContainer, from) ? 1 : 0;
-        return from.ContainPieceIds.Count + reserved < from.CurrentMaxPutCount.Value;
+        var copies = new Dictionary<int, List<int>>();
+        for (var n = infos.Length - 1; n >= 0; n--)
+        {
+            var info = infos[n];
+            if (CopyOf(info.ToContainerId) is not { } to || CopyOf(info.FromContainerId) is not { } from)
+            {
+                return false;
+            }
+            if (to.Count == 0 || to[^1] != info.PieceId || !HasRoomForUndo(info.FromContainerId, from.Count))
+            {
+                return false;
+            }
+            to.RemoveAt(to.Count - 1);
+            from.Add(info.PieceId);
+        }
+        return true;
+
+        List<int>? CopyOf(int id)
+        {
+            if (copies.TryGetValue(id, out var copy))
+            {
+                return copy;
+            }
+            if (!_containers.TryGetValue(id, out var container))
+            {
+                return null;
+            }
+            copy = container.ContainPieceIds.ToList();
+            copies.Add(id, copy);
+            return copy;
+        }
+    }
+
+    /// <summary>Whether a piece may go back into a container holding <paramref name="count"/>, keeping a place for a held piece that came from it.</summary>
+    private bool HasRoomForUndo(int containerId, int count)
+    {
+        var reserved = IsPicking && _pickedContainer!.Id == containerId ? 1 : 0;
+        return count + reserved < _containers[containerId].CurrentMaxPutCount.Value;
     }
 }

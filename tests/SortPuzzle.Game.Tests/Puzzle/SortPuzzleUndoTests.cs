@@ -70,6 +70,25 @@ public sealed class SortPuzzleUndoTests
         Assert.Equal([[1, 3], [2], []], Contents(model));
     }
 
+    [Fact]
+    public void An_undo_that_cannot_be_carried_out_whole_moves_nothing()
+    {
+        // Pieces 3 and 2 went together from container 1 to 2; then piece 4 came into container 1 and is
+        // held. Piece 2 would still fit back, piece 3 no longer: neither moves, so no piece moves unreported.
+        UseParams(continuous: true);
+        var model = Single(OneRow(3, 4, 4), [Tube(1, 2, 2), Tube(), Tube(1)]);
+        Play(model, (1, 2), (3, 1));
+        model.SelectContainer(1);
+        model.RevertMove();
+        var log = new RulesLog(model);
+
+        model.RevertMove();
+        model.SelectContainer(1);
+
+        Assert.Equal(["CanRevertMove=False", "RevertPick(4,1,1)"], log.Events);
+        Assert.Equal([[1, 4], [3, 2], []], Contents(model));
+    }
+
     private static void Play(SortPuzzle.Puzzle.SortPuzzleModel model, params (int From, int To)[] moves)
     {
         foreach (var (from, to) in moves)
