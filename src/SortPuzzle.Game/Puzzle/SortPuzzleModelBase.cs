@@ -1,6 +1,5 @@
 using System.Numerics;
 using QV.MVVM;
-using SortPuzzle.Engine;
 using SortPuzzle.Reactive;
 using SortPuzzle.Services;
 
@@ -17,7 +16,7 @@ namespace SortPuzzle.Puzzle;
 /// or without a container, leaves its pieces in <see cref="Pieces"/> but in no container.
 /// </para>
 /// </summary>
-public abstract class SortPuzzleModelBase : Model
+public abstract partial class SortPuzzleModelBase : Model
 {
     private protected readonly SortedDictionary<int, ContainerModel> _containers = new();
     private protected readonly SortedDictionary<int, PieceModel> _pieces = new();
@@ -38,8 +37,8 @@ public abstract class SortPuzzleModelBase : Model
         EnablePlateGimmick = plates is not null;
         Plates = plates ?? [];
         _containerPadding = padding;
-        BuildContainers(containers, padding);
-        BuildPieces(pieces, piecesSkinId);
+        StageBuilder.AddContainers(_containers, containers, padding);
+        StageBuilder.AddPieces(_pieces, _containers, pieces, piecesSkinId);
         if (enableMaskGimmick)
         {
             MaskPieces(false);
@@ -107,80 +106,6 @@ public abstract class SortPuzzleModelBase : Model
 
     public abstract void AddContainer(int count);
 
-    /// <summary>Re-evaluates one container: clear when it holds its clear count of one colour, none masked.</summary>
-    public bool UpdateContainerClear(int containerId)
-    {
-        if (!_containers.TryGetValue(containerId, out var container))
-        {
-            return false;
-        }
-        if (QualifiesAsClear(container))
-        {
-            container.SetClear(true, ClearPitch());
-            return true;
-        }
-        container.SetClear(false, 1f);
-        return false;
-    }
-
-    /// <summary>The stage is done when every container is clear or empty; publishes on every call.</summary>
-    public bool UpdateClear()
-    {
-        var isDone = _containers.Values.All(c => c.IsClear.Value || c.ContainPieceIds.Count == 0);
-        if (isDone)
-        {
-            State.SetClear();
-        }
-        var clearCount = _containers.Values.Count(c => c.IsClear.Value);
-        OnContainerClear.OnNext((State.State.Value, clearCount));
-        return isDone;
-    }
-
-    /// <summary>For every other container, whether a piece of this one's colour could go there; containers that refuse the colour are left out unless the rules name them.</summary>
-    public Dictionary<int, ContainerStateType> GetContainerStateInfo(int pieceId, int containerId)
-    {
-        var info = new Dictionary<int, ContainerStateType>();
-        if (!_pieces.TryGetValue(pieceId, out var piece))
-        {
-            return info;
-        }
-        foreach (var container in _containers.Values)
-        {
-            if (container.Id == containerId)
-            {
-                continue;
-            }
-            if (container.IsMax)
-            {
-                info.Add(container.Id, ContainerStateType.Full);
-                continue;
-            }
-            if (container.ContainPieceIds.Count == 0)
-            {
-                info.Add(container.Id, ContainerStateType.Correct);
-                continue;
-            }
-            if (!_pieces.TryGetValue(container.TopPieceId, out var top))
-            {
-                continue;
-            }
-            if (top.TypeId == piece.TypeId)
-            {
-                info.Add(container.Id, ContainerStateType.Correct);
-            }
-            else if (OtherColorState is { } other)
-            {
-                info.Add(container.Id, other);
-            }
-        }
-        return info;
-    }
-
-    /// <summary>How <see cref="GetContainerStateInfo"/> names a container whose top has another colour; null leaves it out.</summary>
-    private protected abstract ContainerStateType? OtherColorState { get; }
-
-    private protected abstract float ClearPitch();
-
     private protected abstract void PickPiece(int containerId);
 
     private protected abstract void RevertPickPiece();
@@ -242,73 +167,5 @@ public abstract class SortPuzzleModelBase : Model
         }
     }
 
-    private protected int ClearCount() => _containers.Values.Count(c => c.IsClear.Value);
 
-    private bool QualifiesAsClear(ContainerModel container)
-    {
-        var ids = container.ContainPieceIds;
-        if (ids.Count < container.ClearPutCount)
-        {
-            return false;
-        }
-        int? typeId = null;
-        foreach (var id in ids)
-        {
-            if (!_pieces.TryGetValue(id, out var piece))
-            {
-                continue;
-            }
-            if (piece.IsMasked || (typeId is { } t && t != piece.TypeId))
-            {
-                return false;
-            }
-            typeId = piece.TypeId;
-        }
-        return true;
-    }
-
-    private void BuildContainers(int[][] containers, Vector3 padding)
-    {
-        var id = 1;
-        for (var i = 0; i < containers.Length; i++)
-        {
-            var row = containers[i];
-            var width = row.Count(v => v > 0);
-            for (var j = 0; j < row.Length; j++)
-            {
-                var v = row[j];
-                if (v == 0)
-                {
-                    continue;
-                }
-                var container = new ContainerModel(id, v, v, false);
-                container.SetPosition(new Vector2Int(j, i), new Vector2Int(width, containers.Length), padding);
-                _containers.Add(id, container);
-                id++;
-            }
-        }
-    }
-
-    private void BuildPieces(int[][] pieces, int skinId)
-    {
-        var id = 1;
-        for (var k = 0; k < pieces.Length; k++)
-        {
-            var ids = new List<int>();
-            foreach (var t in pieces[k])
-            {
-                if (t == 0)
-                {
-                    continue;
-                }
-                _pieces.Add(id, new PieceModel(id, t, skinId, false));
-                ids.Add(id);
-                id++;
-            }
-            if (_containers.TryGetValue(k + 1, out var container))
-            {
-                container.SetPieceIds(ids);
-            }
-        }
-    }
 }
