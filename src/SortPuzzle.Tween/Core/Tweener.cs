@@ -7,13 +7,14 @@ namespace SortPuzzle.Tween;
 /// <para>
 /// Lifecycle: a tween is built (its allocations happen here), registered with the
 /// <see cref="TweenManager"/> of its loop, and first advanced in the frame after the one it was built in.
-/// It then plays if auto-play (<see cref="TweenSettings.AutoPlay"/>) said so or once <see cref="Play"/>
+/// It then plays if auto-play (<see cref="TweenSettings.AutoPlay"/>) said so or once <c>Play()</c>
 /// is called. Each frame it is advanced by the loop's scaled delta time: first through its delay, then
 /// through its duration times its loops. When the delay is over it captures its start value and runs
-/// OnStart (once in its life); each advance after that applies its value and runs OnUpdate; in the frame
+/// OnStart (once in its life); each advance from then on applies its value and runs OnUpdate; in the frame
 /// its time reaches delay + duration × loops it lands exactly on its end value, runs OnComplete and,
 /// with auto-kill (the default), is killed. A kill (by <see cref="Kill"/>, the destruction of its link or
-/// its target, or auto-kill) runs OnKill once; a killed tween does nothing more.
+/// its target, or auto-kill) runs OnKill once; a killed tween does nothing more. Disposing the loop kills its
+/// tweens without callbacks.
 /// </para>
 /// <para>
 /// A tween added to a sequence is played by that sequence only: its delay becomes part of its place in
@@ -175,7 +176,7 @@ public abstract partial class Tweener
     /// <summary>Whether the link, the target or (for a sequence) a nested tween's target was destroyed.</summary>
     internal virtual bool IsGone => _link is not null && _link.IsDestroyed;
 
-    /// <summary>Hands the tween to <paramref name="parent"/>, which places it at <paramref name="position"/>.</summary>
+    /// <summary>Hands the tween to <paramref name="parent"/>, which folds its delay into its place.</summary>
     internal void AttachTo(Sequence parent)
     {
         if (Parent is not null)

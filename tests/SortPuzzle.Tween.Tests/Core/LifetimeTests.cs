@@ -107,6 +107,22 @@ public sealed class LifetimeTests : TweenTestBase
     }
 
     [Fact]
+    public void A_sequence_killed_by_its_own_callback_plays_nothing_after_it()
+    {
+        var t = NewTransform();
+        Sequence? s = null;
+        s = Tweens.Sequence()
+            .Append(t.MoveTo(Vector3.UnitX, 0.1f).OnKill(Record("first killed")))
+            .AppendCallback(() => s!.Kill(complete: false))
+            .Append(t.MoveTo(Vector3.UnitY, 0.1f).OnStart(Record("second start")))
+            .OnComplete(Record("complete"))
+            .OnKill(Record("sequence killed"));
+        Frames(5);
+        Assert.Equal(Vector3.UnitX, t.Position);
+        Assert.Equal(["first killed@2", "sequence killed@2"], Log);
+    }
+
+    [Fact]
     public void Disposing_the_loop_kills_its_tweens_silently()
     {
         var tween = Tweens.Delay(1f).OnKill(Record("kill"));
