@@ -161,6 +161,32 @@ public sealed class SequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void A_looping_tween_inside_a_yoyo_sequence_plays_its_rounds_back()
+    {
+        var t = NewTransform();
+        Tweens.Sequence()
+            .Append(t.MoveTo(Vector3.UnitX, 0.1f).SetLoops(2))
+            .SetLoops(2, LoopType.Yoyo)
+            .Play();
+        var xs = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            Frames(1);
+            xs.Add(MathF.Round(t.Position.X, 4));
+        }
+        Assert.Equal([0.5f, 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 0f], xs);
+    }
+
+    [Fact]
+    public void A_restarting_inner_sequence_inside_a_yoyo_sequence_passes_its_callbacks_both_ways()
+    {
+        var inner = Tweens.Sequence().InsertCallback(0f, Record("round")).AppendInterval(0.1f).SetLoops(2);
+        Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo).OnComplete(Record("end")).Play();
+        Frames(9);
+        Assert.Equal(["round@1", "round@2", "round@6", "round@8", "end@8"], Log);
+    }
+
+    [Fact]
     public void A_nested_sequence_plays_on_its_parent_time_line()
     {
         var t = NewTransform();
