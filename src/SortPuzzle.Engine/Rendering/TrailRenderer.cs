@@ -124,9 +124,7 @@ public sealed class TrailRenderer : Renderer, IFrameEffect
         var age = (float)(Loop.Time.Elapsed - p.Stamp);
         var t = _time > 0f ? EngineMath.Clamp01(age / _time) : 1f;
         var c = Color.Lerp(_startColor, _endColor, t);
-        var tint = Color;
-        return new TrailPoint(p.Position, EngineMath.Lerp(_startWidth, _endWidth, t),
-            new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        return new TrailPoint(p.Position, EngineMath.Lerp(_startWidth, _endWidth, t), ColorMath.Multiply(c, Color));
     }
 
     protected internal override void Awake()
