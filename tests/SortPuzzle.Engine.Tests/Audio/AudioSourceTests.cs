@@ -105,24 +105,16 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_clip_that_cannot_be_loaded_is_reported_once_and_still_keeps_time()
     {
-        var warnings = new List<string>();
-        var previous = EngineLog.SetSink((level, message) => warnings.Add(message));
-        try
-        {
-            var device = new RecordingAudioDevice { Loadable = false };
-            AudioSystem.Of(_loop).Device = device;
-            var source = NewSource();
-            source.Play();
-            source.Play();
+        using var log = new LogCapture();
+        var device = new RecordingAudioDevice { Loadable = false };
+        AudioSystem.Of(_loop).Device = device;
+        var source = NewSource();
+        source.Play();
+        source.Play();
 
-            Assert.Equal(["Load click"], device.Calls);
-            Assert.Equal(["Audio clip \"click\" could not be loaded from \"SE/click.wav\"; it stays silent"], warnings);
-            Assert.Equal(8, FramesUntilSilent(source));
-        }
-        finally
-        {
-            EngineLog.SetSink(previous);
-        }
+        Assert.Equal(["Load click"], device.Calls);
+        Assert.Equal(["Warning: Audio clip \"click\" could not be loaded from \"SE/click.wav\"; it stays silent"], log.Lines);
+        Assert.Equal(8, FramesUntilSilent(source));
     }
 
     [Fact]
