@@ -114,7 +114,8 @@ public sealed class AudioSource : Component
 
     private AudioSystem Audio => AudioSystem.Of(Loop);
 
-    private IAudioDevice? Device => IsDestroyed ? null : Audio.Device;
+    // Stopping a source that never played has no reason to create the loop's audio.
+    private IAudioDevice? Device => IsDestroyed ? null : Loop.FindService<AudioSystem>()?.Device;
 
     /// <summary>Starts the clip from its beginning; without a clip the source stays stopped.</summary>
     public void Play()
@@ -143,7 +144,7 @@ public sealed class AudioSource : Component
         _time = 0f;
         if (!IsDestroyed)
         {
-            Audio.Untrack(this);
+            Loop.FindService<AudioSystem>()?.Untrack(this);
         }
         if (wasOn)
         {

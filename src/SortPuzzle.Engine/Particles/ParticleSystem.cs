@@ -14,7 +14,9 @@ namespace SortPuzzle.Engine;
 /// children, each call also reaches the particle systems on the descendants active in the
 /// hierarchy. A non-looping system stops emitting at the end of its cycle. <see cref="IsPlaying"/>
 /// holds from <see cref="Play"/> until <see cref="Stop"/>, or until a finished cycle's last particle
-/// dies; <see cref="IsAlive"/> while emitting or while particles live.
+/// dies; <see cref="IsAlive"/> while emitting or while particles live. Disabling the component or
+/// deactivating its object stops and clears it; enabling it plays again when
+/// <see cref="MainModule.PlayOnAwake"/>.
 /// </para>
 /// <para>
 /// Modules are values returned by reference: change them in place (<c>ps.Shape.Length = 2</c>, or
@@ -128,6 +130,12 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
         {
             Play(withChildren: false);
         }
+    }
+
+    protected internal override void OnDisable()
+    {
+        Run(TreeOp.Stop);
+        Run(TreeOp.Clear);
     }
 
     protected internal override void OnDestroy()

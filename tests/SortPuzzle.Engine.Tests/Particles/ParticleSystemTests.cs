@@ -119,7 +119,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_awake_starts_when_the_object_becomes_active_and_max_particles_caps_births()
+    public void Play_on_awake_starts_whenever_the_object_becomes_active_and_max_particles_caps_births()
     {
         var holder = new GameObject("holder");
         holder.SetActive(false);
@@ -131,7 +131,14 @@ public sealed class ParticleSystemTests : IDisposable
         holder.SetActive(true);
         Assert.True(ps.IsPlaying);
         _loop.Step(0f);
-        Assert.Equal(3, ps.ParticleCount);
+        _loop.Step(0f);
+        Assert.Equal((3, 0.25f), (ps.ParticleCount, ps.CycleTime));
+
+        holder.SetActive(false);
+        Assert.Equal((0, false), (ps.ParticleCount, ps.IsPlaying));
+        holder.SetActive(true);
+        _loop.Step(0f);
+        Assert.Equal((3, 0.125f), (ps.ParticleCount, ps.CycleTime));
     }
 
     [Fact]
