@@ -29,6 +29,8 @@ public sealed class GameLoop : IDisposable
 
     public InputState Input { get; } = new();
 
+    public Screen Screen { get; } = new();
+
     public SceneManager SceneManager { get; }
 
     public RandomSource Random { get; }

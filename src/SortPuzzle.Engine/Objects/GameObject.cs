@@ -9,6 +9,9 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private string _tag = Untagged;
+
+    public const string Untagged = "Untagged";
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, rectTransform: false)
@@ -58,6 +61,15 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Object layer used by ray casts; 0 is the default layer.</summary>
     public int Layer { get; set; }
+
+    /// <summary>A label to look objects up by (the main camera is tagged "MainCamera"); <see cref="Untagged"/> unless set.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+    }
+
+    public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)
     {

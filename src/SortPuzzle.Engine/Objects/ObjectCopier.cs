@@ -57,6 +57,7 @@ internal static class ObjectCopier
     {
         var copy = source.Transform is RectTransform ? GameObject.CreateUI(source.Name, parent) : new GameObject(source.Name, parent);
         copy.Layer = source.Layer;
+        copy.Tag = source.Tag;
         if (!source.ActiveSelf)
         {
             copy.SetActive(false);

@@ -54,6 +54,7 @@ public class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionSet();
         }
     }
 
@@ -136,6 +137,7 @@ public class Transform : Component
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        OnLocalPositionSet();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
@@ -199,6 +201,7 @@ public class Transform : Component
             _localPosition = Parent is null ? worldPos : Parent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         GameObject.RefreshActive(Parent?.GameObject.ActiveInHierarchy ?? true);
     }
 
@@ -208,6 +211,7 @@ public class Transform : Component
         Parent = parent;
         parent._children.Add(this);
         MarkDirty();
+        OnParentChanged(keptWorld: false);
     }
 
     /// <summary>Cuts the link to the parent while the object is being destroyed.</summary>
@@ -227,6 +231,16 @@ public class Transform : Component
             }
         }
         return null;
+    }
+
+    /// <summary>Called after the local position was set from outside (directly, or through the world position).</summary>
+    internal virtual void OnLocalPositionSet()
+    {
+    }
+
+    /// <summary>Called after re-parenting; <paramref name="keptWorld"/> tells whether the local placement was recomputed to keep the world one.</summary>
+    internal virtual void OnParentChanged(bool keptWorld)
+    {
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

@@ -39,6 +39,19 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(0, part.AwakeCalls);
     }
 
+    [Fact]
+    public void Copy_keeps_layer_and_tag_and_an_empty_tag_reads_as_untagged()
+    {
+        var template = new GameObject("cam") { Layer = 5, Tag = "MainCamera" };
+        new GameObject("child", template.Transform).Tag = "";
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.Equal((5, "MainCamera"), (copy.Layer, copy.Tag));
+        Assert.True(copy.CompareTag("MainCamera"));
+        Assert.Equal(GameObject.Untagged, copy.Transform.GetChild(0).GameObject.Tag);
+    }
+
     private sealed class Part : Component
     {
         public Transform[] Slots = [];

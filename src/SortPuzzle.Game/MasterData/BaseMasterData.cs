@@ -1,0 +1,100 @@
+using Shared.Database;
+
+namespace SortPuzzle.MasterData;
+
+/// <summary>
+/// A master table: its tab-separated text and the records converted from it, one per data line, in line
+/// order. There is no header line, cells are never trimmed or unquoted, and blank lines are skipped.
+/// <see cref="Cache"/> converts the text again and replaces <see cref="Values"/> as a whole.
+/// <para>
+/// A failed conversion ends the load and leaves <see cref="Values"/> as it was. The error keeps the kind
+/// of the failure: <see cref="FormatException"/> for a cell that is not a number of the column's form,
+/// <see cref="OverflowException"/> for a number out of the column's range, and
+/// <see cref="IndexOutOfRangeException"/> for a row with too few cells. Its message names the table's
+/// source, the 1-based line, the 0-based column and the cell's text, for example
+/// <c>container_layout.tsv line 3, column 4 ("4a"): not a 16-bit integer</c>, and its inner exception is
+/// the original failure. A table without any data line fails with a <see cref="FormatException"/>.
+/// </para>
+/// </summary>
+public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
+{
+    /// <summary>The converted records, kept with the table as authored.</summary>
+    public List<TDTO> Values = new();
+
+    protected BaseMasterData(string sourceName)
+    {
+        SourceName = sourceName;
+    }
+
+    /// <summary>Where the text came from (the file path when loaded from a file); errors name it.</summary>
+    public string SourceName { get; }
+
+    /// <summary>The table text; a table class that is given none has none.</summary>
+    protected virtual string? _importTsv => null;
+
+    public void Cache() => Values = Tsv2Dto(_importTsv);
+
+    protected List<TDTO> Tsv2Dto(string? tsv) => Parse(tsv, CreateDTO);
+
+    protected abstract TDTO CreateDTO(string[] row);
+
+    protected virtual List<T> Parse<T>(string? tsv, Func<string[], T> callback)
+    {
+        var lines = TsvLines.Split(tsv ?? string.Empty);
+        if (lines.Count == 0)
+        {
+            throw MasterDataErrors.Empty(SourceName);
+        }
+        var result = new List<T>(lines.Count);
+        foreach (var (line, text) in lines)
+        {
+            try
+            {
+                result.Add(callback(Split(text, '\t')));
+            }
+            catch (TsvCellException e)
+            {
+                throw MasterDataErrors.AtCell(SourceName, line, e);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            {
+                throw MasterDataErrors.AtLine(SourceName, line, e);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Reads a table file and converts it once, as saving the table in an editor does.</summary>
+    protected static TTable LoadFile<TTable>(string path, Func<string, string, TTable> create) where TTable : BaseMasterData<TDTO>
+    {
+        var table = create(File.ReadAllText(path), path);
+        table.Cache();
+        return table;
+    }
+
+    /// <summary>k separators give k + 1 pieces; empty pieces are kept.</summary>
+    private static string[] Split(string input, char separator)
+    {
+        var count = 1;
+        foreach (var c in input)
+        {
+            if (c == separator)
+            {
+                count++;
+            }
+        }
+        var pieces = new string[count];
+        var cut = 0;
+        var n = 0;
+        for (var i = 0; i < input.Length; i++)
+        {
+            if (input[i] == separator)
+            {
+                pieces[n++] = input[cut..i];
+                cut = i + 1;
+            }
+        }
+        pieces[n] = input[cut..];
+        return pieces;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Shared.Database;
+
+/// <summary>Root of the master-data record types.</summary>
+[Serializable]
+public class BaseDTO
+{
+}

@@ -1,0 +1,104 @@
+namespace SortPuzzle.Puzzle;
+
+/// <summary>The clear checks and the container state information.</summary>
+public abstract partial class SortPuzzleModelBase
+{
+    /// <summary>Re-evaluates one container: clear when it holds its clear count of one colour, none masked.</summary>
+    public bool UpdateContainerClear(int containerId)
+    {
+        if (!_containers.TryGetValue(containerId, out var container))
+        {
+            return false;
+        }
+        if (QualifiesAsClear(container))
+        {
+            container.SetClear(true, ClearPitch());
+            return true;
+        }
+        container.SetClear(false, 1f);
+        return false;
+    }
+
+    /// <summary>The stage is done when every container is clear or empty; publishes on every call.</summary>
+    public bool UpdateClear()
+    {
+        var isDone = _containers.Values.All(c => c.IsClear.Value || c.ContainPieceIds.Count == 0);
+        if (isDone)
+        {
+            State.SetClear();
+        }
+        var clearCount = _containers.Values.Count(c => c.IsClear.Value);
+        OnContainerClear.OnNext((State.State.Value, clearCount));
+        return isDone;
+    }
+
+    /// <summary>For every other container, whether a piece of this one's colour could go there; containers that refuse the colour are left out unless the rules name them.</summary>
+    public Dictionary<int, ContainerStateType> GetContainerStateInfo(int pieceId, int containerId)
+    {
+        var info = new Dictionary<int, ContainerStateType>();
+        if (!_pieces.TryGetValue(pieceId, out var piece))
+        {
+            return info;
+        }
+        foreach (var container in _containers.Values)
+        {
+            if (container.Id == containerId)
+            {
+                continue;
+            }
+            if (container.IsMax)
+            {
+                info.Add(container.Id, ContainerStateType.Full);
+                continue;
+            }
+            if (container.ContainPieceIds.Count == 0)
+            {
+                info.Add(container.Id, ContainerStateType.Correct);
+                continue;
+            }
+            if (!_pieces.TryGetValue(container.TopPieceId, out var top))
+            {
+                continue;
+            }
+            if (top.TypeId == piece.TypeId)
+            {
+                info.Add(container.Id, ContainerStateType.Correct);
+            }
+            else if (OtherColorState is { } other)
+            {
+                info.Add(container.Id, other);
+            }
+        }
+        return info;
+    }
+
+    /// <summary>How <see cref="GetContainerStateInfo"/> names a container whose top has another colour; null leaves it out.</summary>
+    private protected abstract ContainerStateType? OtherColorState { get; }
+
+    private protected abstract float ClearPitch();
+
+    private protected int ClearCount() => _containers.Values.Count(c => c.IsClear.Value);
+
+    private bool QualifiesAsClear(ContainerModel container)
+    {
+        var ids = container.ContainPieceIds;
+        if (ids.Count < container.ClearPutCount)
+        {
+            return false;
+        }
+        int? typeId = null;
+        foreach (var id in ids)
+        {
+            if (!_pieces.TryGetValue(id, out var piece))
+            {
+                continue;
+            }
+            if (piece.IsMasked || (typeId is { } t && t != piece.TypeId))
+            {
+                return false;
+            }
+            typeId = piece.TypeId;
+        }
+        return true;
+    }
+}
