@@ -20,7 +20,7 @@ public sealed partial class ParticleSystem
         {
             return new ParticleState(p.Position, p.Velocity, size, color, p.Rotation, t);
         }
-        var world = Transform.LocalToWorldMatrix;
+        var world = WorldMatrix;
         var placement = RenderPlacement.From(world);
         return new ParticleState(Vector3.Transform(p.Position, world), Vector3.TransformNormal(p.Velocity, world),
             size * UniformScale(placement), color, p.Rotation + placement.RotationZ, t);
@@ -33,7 +33,7 @@ public sealed partial class ParticleSystem
             return;
         }
         var dt = loop.Time.DeltaTime;
-        var world = Transform.LocalToWorldMatrix;
+        var world = WorldMatrix;
         Move(dt, world);
         if (_emitting)
         {

@@ -3,10 +3,10 @@ namespace SortPuzzle.Engine;
 /// <summary>
 /// CPU particles. Each frame after the late updates, while the component is active and enabled, the
 /// system ages and moves its live particles by the loop's scaled delta, drops those past their
-/// lifetime, then, while emitting, gives birth to new ones (see the modules). Random draws come from
-/// a source of the system's own, seeded on every <see cref="Play"/> from the loop's
-/// <see cref="GameLoop.Random"/> (or from <see cref="RandomSeed"/>), so a fixed-step run repeats
-/// exactly. Particles live in an array of <see cref="MainModule.MaxParticles"/> made when the system
+/// lifetime, then, while emitting, gives birth to new ones (see the modules), placed by
+/// <see cref="Renderer.WorldMatrix"/>. Random draws come from the system's own source, seeded on
+/// every <see cref="Play"/> from the loop's <see cref="GameLoop.Random"/> (or from
+/// <see cref="RandomSeed"/>), so a fixed-step run repeats exactly. Particles live in an array of <see cref="MainModule.MaxParticles"/> made when the system
 /// first plays; simulating allocates nothing.
 /// <para>
 /// <see cref="Play"/> starts a new cycle unless the system is emitting; <see cref="Stop"/> ends

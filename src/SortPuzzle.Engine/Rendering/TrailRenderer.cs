@@ -4,11 +4,11 @@ namespace SortPuzzle.Engine;
 
 /// <summary>
 /// A motion trail. While enabled (emitting), each frame after the late updates it records the world
-/// position of its transform when that lies at least <see cref="MinVertexDistance"/> from the last
-/// point recorded, stamped with the loop's scaled time. A point's age runs from 0 to
-/// <see cref="Time"/>; along it, its width goes from <see cref="StartWidth"/> to
-/// <see cref="EndWidth"/> and its colour from <see cref="StartColor"/> to <see cref="EndColor"/>
-/// (usually to alpha 0), times <see cref="Renderer.Color"/>; at <see cref="Time"/> it is dropped.
+/// position of its origin (the transform's, moved by <see cref="Renderer.Offset"/>) when that lies at
+/// least <see cref="MinVertexDistance"/> from the last point recorded, stamped with the loop's scaled
+/// time. A point's age runs from 0 to <see cref="Time"/>; along it, its width goes from
+/// <see cref="StartWidth"/> to <see cref="EndWidth"/> and its colour from <see cref="StartColor"/>
+/// to <see cref="EndColor"/> (usually to alpha 0), times <see cref="Renderer.Color"/>; at <see cref="Time"/> it is dropped.
 /// <para>
 /// Disabling stops recording but keeps the points, which go on ageing and fade out as engines do, so
 /// a trail switched off on landing still shows its last stretch. <see cref="Clear"/> erases them at
@@ -159,7 +159,7 @@ public sealed class TrailRenderer : Renderer, IFrameEffect
             _points = new Stamped[_capacity];
             Clear();
         }
-        var position = Transform.Position;
+        var position = WorldMatrix.Translation;
         if (_count > 0)
         {
             var last = _points[(_oldest + _count - 1) % _points.Length].Position;
