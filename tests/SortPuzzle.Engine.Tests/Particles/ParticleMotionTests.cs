@@ -52,10 +52,11 @@ public sealed class ParticleMotionTests : IDisposable
     [Theory]
     [InlineData(SimulationSpace.Local)]
     [InlineData(SimulationSpace.World)]
-    public void Scale_of_the_system_scales_size_speed_and_shape(SimulationSpace space)
+    public void Scale_of_the_system_scales_size_speed_shape_and_offset(SimulationSpace space)
     {
         var ps = OneParticle(space);
         ps.Transform.LocalScale = new Vector3(2, 2, 2);
+        ps.Offset = new Vector2(0.5f, 0f);
         ps.Shape.Enabled = true;
         ps.Shape.Type = EmissionShape.Edge;
         ps.Shape.Radius = 0f;
@@ -66,7 +67,7 @@ public sealed class ParticleMotionTests : IDisposable
         var p = ps.GetParticle(0);
         Assert.Equal(1f, p.Size, 5);
         AssertNear(new Vector3(0, 8, 0), p.Velocity);
-        AssertNear(new Vector3(0, 1, 0), p.Position);
+        AssertNear(new Vector3(1, 1, 0), p.Position);
     }
 
     [Fact]
