@@ -1,0 +1,222 @@
+namespace SortPuzzle.Engine;
+
+/// <summary>
+/// Plays one clip at a time (plus any one-shots) through the loop's <see cref="AudioSystem"/>.
+/// <see cref="Play"/> starts <see cref="Clip"/> from the beginning; <see cref="IsPlaying"/> holds
+/// until <see cref="Stop"/>, <see cref="Pause"/> or, for a clip that does not loop, until its
+/// length has passed on the loop's scaled clock at the source's pitch (a pitch of 0 holds the clock).
+/// <see cref="Time"/> is the position in the clip, wrapping while looping. Disabling the component
+/// or deactivating its object stops it; enabling it plays the clip again when
+/// <see cref="PlayOnAwake"/>. Changing to another clip stops the source. One-shots are the device's
+/// alone: they change neither <see cref="IsPlaying"/> nor <see cref="Time"/>.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    [SerializeField]
+    private AudioClip? _clip;
+
+    [SerializeField]
+    private float _volume = 1f;
+
+    [SerializeField]
+    private float _pitch = 1f;
+
+    [SerializeField]
+    private bool _loop;
+
+    [SerializeField]
+    private bool _mute;
+
+    [SerializeField]
+    private bool _playOnAwake = true;
+
+    private bool _playing;
+    private bool _paused;
+    private float _time;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+            if (_playing || _paused)
+            {
+                Stop();
+            }
+            _clip = value;
+        }
+    }
+
+    /// <summary>From 0 to 1; values outside are clamped.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Device?.SetVolume(this, EffectiveVolume);
+        }
+    }
+
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A pitch is a finite number ({value} given)");
+            }
+            _pitch = value;
+            Device?.SetPitch(this, value);
+        }
+    }
+
+    /// <summary>Named so because <see cref="Component.Loop"/> is the game loop.</summary>
+    public bool Looping
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            Device?.SetLoop(this, value);
+        }
+    }
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            Device?.SetVolume(this, EffectiveVolume);
+        }
+    }
+
+    public bool PlayOnAwake
+    {
+        get => _playOnAwake;
+        set => _playOnAwake = value;
+    }
+
+    public bool IsPlaying => _playing;
+
+    public bool IsPaused => _paused;
+
+    /// <summary>Seconds into the clip. Hides <see cref="Component.Time"/> on purpose: engines name the play position so.</summary>
+    public new float Time => _time;
+
+    private float EffectiveVolume => _mute ? 0f : _volume;
+
+    private AudioSystem Audio => AudioSystem.Of(Loop);
+
+    // Stopping a source that never played has no reason to create the loop's audio.
+    private IAudioDevice? Device => IsDestroyed ? null : Loop.FindService<AudioSystem>()?.Device;
+
+    /// <summary>Starts the clip from its beginning; without a clip the source stays stopped.</summary>
+    public void Play()
+    {
+        if (_clip is null || IsDestroyed)
+        {
+            Stop();
+            return;
+        }
+        _playing = true;
+        _paused = false;
+        _time = 0f;
+        Audio.Track(this);
+        var device = Device;
+        if (device is not null && Audio.EnsureLoaded(device, _clip))
+        {
+            device.Play(this, _clip, EffectiveVolume, _pitch, _loop);
+        }
+    }
+
+    public void Stop()
+    {
+        var wasOn = _playing || _paused;
+        _playing = false;
+        _paused = false;
+        _time = 0f;
+        if (!IsDestroyed)
+        {
+            Loop.FindService<AudioSystem>()?.Untrack(this);
+        }
+        if (wasOn)
+        {
+            Device?.Stop(this);
+        }
+    }
+
+    public void Pause()
+    {
+        if (!_playing)
+        {
+            return;
+        }
+        _playing = false;
+        _paused = true;
+        Audio.Untrack(this);
+        Device?.Pause(this);
+    }
+
+    public void UnPause()
+    {
+        if (!_paused)
+        {
+            return;
+        }
+        _paused = false;
+        _playing = true;
+        Audio.Track(this);
+        Device?.Resume(this);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var device = Device;
+        if (device is not null && Audio.EnsureLoaded(device, clip))
+        {
+            device.PlayOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), _pitch);
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_playOnAwake && _clip is not null)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    /// <summary>Moves the clock on; false once a clip that does not loop has ended.</summary>
+    internal bool AdvanceClock(float deltaTime)
+    {
+        if (!_playing || _clip is null)
+        {
+            return false;
+        }
+        _time += deltaTime * Math.Max(_pitch, 0f);
+        var length = _clip.Length;
+        if (_time < length)
+        {
+            return true;
+        }
+        if (_loop && length > 0f)
+        {
+            _time %= length;
+            return true;
+        }
+        _playing = false;
+        _time = 0f;
+        Device?.Stop(this);
+        return false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace SortPuzzle.Engine;
+
+public enum ContainerKind
+{
+    Tube,
+    PlateStack,
+}

@@ -1,0 +1,17 @@
+namespace SortPuzzle.Engine;
+
+internal enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}
+
+internal readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? String)
+{
+    public static SettingValue Of(int value) => new(SettingKind.Int, value, 0f, null);
+
+    public static SettingValue Of(float value) => new(SettingKind.Float, 0, value, null);
+
+    public static SettingValue Of(string value) => new(SettingKind.String, 0, 0f, value);
+}
