@@ -13,7 +13,7 @@ public sealed class Time
 
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the loop began, up to the start of this frame.</summary>
+    /// <summary>Scaled seconds since the loop began, including this frame's step.</summary>
     public double Elapsed { get; private set; }
 
     public double UnscaledElapsed { get; private set; }
