@@ -12,9 +12,9 @@ public sealed class ClearPopup : Component
 
     protected override void Start()
     {
-        if (_nextBtn)
+        if (_nextBtn is { } button && button)
         {
-            _nextBtn!.OnClick.AddListener(OnNext);
+            button.OnClick.AddListener(OnNext);
         }
     }
 

@@ -12,9 +12,9 @@ public sealed class GameOverPopup : Component
 
     protected override void Start()
     {
-        if (_retryBtn)
+        if (_retryBtn is { } button && button)
         {
-            _retryBtn!.OnClick.AddListener(OnRetry);
+            button.OnClick.AddListener(OnRetry);
         }
     }
 

@@ -20,17 +20,17 @@ public sealed class QVPopupManager : QVSingletonComponent<QVPopupManager>
 
     public void ShowClearPopup()
     {
-        if (_clearPopup)
+        if (_clearPopup is { } popup && popup)
         {
-            _clearPopup!.GameObject.SetActive(true);
+            popup.GameObject.SetActive(true);
         }
     }
 
     public void ShowGameOverPopup()
     {
-        if (_gameOverPopup)
+        if (_gameOverPopup is { } popup && popup)
         {
-            _gameOverPopup!.GameObject.SetActive(true);
+            popup.GameObject.SetActive(true);
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class QVCreativeManager : QVSingletonComponent<QVCreativeManager>
     protected override void Start()
     {
         base.Start();
-        _rectTransform = _canvas ? _canvas!.RectTransform : null;
+        _rectTransform = _canvas is { } canvas && canvas ? canvas.RectTransform : null;
         var cursor = _touchUI switch
         {
             TouchUI.Hand => _hand,
@@ -60,17 +60,17 @@ public sealed class QVCreativeManager : QVSingletonComponent<QVCreativeManager>
             TouchUI.YellowPencil => _yellowPencil,
             _ => null,
         };
-        if (cursor)
+        if (cursor is { } graphic && graphic)
         {
-            cursor!.SetActive(true);
+            graphic.SetActive(true);
         }
     }
 
     protected override void Update()
     {
-        if (_touchPoint)
+        if (_touchPoint is { } touchPoint && touchPoint)
         {
-            FollowPointer(_touchPoint!);
+            FollowPointer(touchPoint);
         }
         if (Input.GetKeyDown(Key.R))
         {
@@ -84,8 +84,8 @@ public sealed class QVCreativeManager : QVSingletonComponent<QVCreativeManager>
         if (Input.GetPointerButton(PointerButton.Primary))
         {
             // Without a canvas there is no rectangle to place the point in; it still shows.
-            if (_rectTransform && RectTransformUtility.ScreenPointToLocalPointInRectangle(
-                    _rectTransform!, Input.PointerPosition, _canvas!.EventCamera, out Vector2 local))
+            if (_rectTransform is { } rect && rect && RectTransformUtility.ScreenPointToLocalPointInRectangle(
+                    rect, Input.PointerPosition, _canvas?.EventCamera, out Vector2 local))
             {
                 touchPoint.AnchoredPosition = local;
             }

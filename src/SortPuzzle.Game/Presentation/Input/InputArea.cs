@@ -33,11 +33,11 @@ public sealed class InputArea : Component, IPointerDownHandler
 
     public void CheckPuzzleTargetTouch(Vector3 touchPos)
     {
-        if (!_camera)
+        if (_camera is not { } camera || !camera)
         {
             return;
         }
-        var ray = _camera!.ScreenPointToRay(touchPos);
+        var ray = camera.ScreenPointToRay(touchPos);
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers))
         {
             return;
