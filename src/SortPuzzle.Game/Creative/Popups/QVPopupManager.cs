@@ -1,0 +1,36 @@
+using SortPuzzle.Engine;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>Opens the result popups by switching their objects on.</summary>
+public sealed class QVPopupManager : QVSingletonComponent<QVPopupManager>
+{
+    [SerializeField]
+    private ClearPopup? _clearPopup;
+
+    [SerializeField]
+    private GameOverPopup? _gameOverPopup;
+
+    public void Setup(ClearPopup? clearPopup, GameOverPopup? gameOverPopup)
+    {
+        _clearPopup = clearPopup;
+        _gameOverPopup = gameOverPopup;
+    }
+
+    public void ShowClearPopup()
+    {
+        if (_clearPopup is { } popup && popup)
+        {
+            popup.GameObject.SetActive(true);
+        }
+    }
+
+    public void ShowGameOverPopup()
+    {
+        if (_gameOverPopup is { } popup && popup)
+        {
+            popup.GameObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Creative;
+
+public sealed class QVRecordingValidator : QVSingletonComponent<QVRecordingValidator>
+{
+}
