@@ -1,11 +1,14 @@
 using Raylib_cs;
+using SortPuzzle.Desktop.Demo;
+using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop;
 
 /// <summary>
-/// The window's life: open, then per frame feed input, step the game loop and draw, then close.
-/// The drawing library is loaded after the window opens and unloaded before it closes.
+/// The window's life: open it, load the drawing resources, then per frame feed input, step the game
+/// loop and draw; on the way out unload in reverse and close. A failure while loading or running a
+/// scene is printed to stderr and shown in the window, and the program ends with exit code 1.
 /// </summary>
 internal static class DesktopApp
 {
@@ -15,45 +18,76 @@ internal static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
         Raylib.SetTargetFPS(60);
+        var painter = new ScenePainter(Resources.Default);
+        var errorScreen = new ErrorScreen(painter);
+        string? error = null;
+        var exitCode = 0;
         using var loop = new GameLoop();
-        if (options.FixedStep)
-        {
-            loop.FixedStep = 1f / 60f;
-        }
-        var input = new InputFeeder();
-        var target = Raylib.LoadRenderTexture(options.Width, options.Height);
-        var frame = 0;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            if (options.FixedStep)
             {
-                input.Feed(loop.Input);
-                loop.Step(Raylib.GetFrameTime());
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
-                Raylib.EndTextureMode();
+                loop.FixedStep = 1f / 60f;
+            }
+            var input = new InputFeeder();
+            loop.SceneManager.Register(DemoScene.Name, DemoScene.Build);
+            error = Guard(() => loop.SceneManager.LoadScene(DemoScene.Name));
+            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                loop.Screen.SetSize(width, height);
+                if (error is null)
+                {
+                    input.Feed(loop.Input);
+                    error = Guard(() => loop.Step(Raylib.GetFrameTime()));
+                }
                 Raylib.BeginDrawing();
-                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+                if (error is null)
+                {
+                    painter.Draw(loop, width, height);
+                }
+                else
+                {
+                    errorScreen.Draw(error, width, height);
+                }
+                var last = options.Frames is int n && frame >= n;
+                if (last && options.Screenshot is { } path)
+                {
+                    Screenshot.Save(path);
+                }
                 Raylib.EndDrawing();
-                frame++;
-                if (options.Frames is int n && frame >= n)
+                if (last)
                 {
                     break;
                 }
             }
-            if (options.Screenshot is { } path)
+            if (error is not null)
             {
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                Raylib.ImageFlipVertical(ref image);
-                Raylib.ExportImage(image, path);
-                Raylib.UnloadImage(image);
+                exitCode = 1;
             }
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            painter.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Runs one step of the program; a failure becomes the message shown from then on.</summary>
+    private static string? Guard(Action action)
+    {
+        try
+        {
+            action();
+            return null;
+        }
+        catch (Exception ex)
+        {
+            var message = ErrorScreen.Describe(ex);
+            Console.Error.WriteLine($"error: {message}");
+            return message;
+        }
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using SortPuzzle.Engine;
+using EColor = SortPuzzle.Engine.Color;
+
+namespace SortPuzzle.Desktop.Painting;
+
+/// <summary>Textures named by renderers, loaded once from the content folder; a path that fails is remembered and not tried again.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Resources _resources;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public TextureCache(Resources resources)
+    {
+        _resources = resources;
+    }
+
+    /// <summary>Draws the texture stretched over a size box centred on the mapping's origin; false when it cannot be loaded.</summary>
+    public bool TryDraw(string path, Affine2 map, Vector2 size, EColor tint)
+    {
+        if (!_textures.TryGetValue(path, out var texture))
+        {
+            texture = Load(path);
+            _textures[path] = texture;
+        }
+        if (texture is not { } t)
+        {
+            return false;
+        }
+        var w = size.X * map.ScaleX;
+        var h = size.Y * map.ScaleY;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(map.Origin.X, map.Origin.Y, w, h),
+            new Vector2(w * 0.5f, h * 0.5f), map.RotationDegrees, Batch.ToRaylib(tint));
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            if (t is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+        _textures.Clear();
+    }
+
+    private Texture2D? Load(string path)
+    {
+        try
+        {
+            var full = _resources.GetFullPath(path);
+            if (!File.Exists(full))
+            {
+                EngineLog.Warning($"Texture \"{path}\" was not found under {_resources.Root}; drawing its shape instead");
+                return null;
+            }
+            var texture = Raylib.LoadTexture(full);
+            if (texture.Id == 0)
+            {
+                EngineLog.Warning($"Texture \"{path}\" could not be loaded; drawing its shape instead");
+                return null;
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+        catch (ArgumentException ex)
+        {
+            EngineLog.Warning(ex.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+using EColor = SortPuzzle.Engine.Color;
+
+namespace SortPuzzle.Desktop.Painting;
+
+/// <summary>
+/// Draws the renderers of the loaded scenes as one camera sees them, back to front, in the house
+/// style: pieces as raised tiles with a drop shadow, tubes as glass with a lip, soft trails and
+/// particles.
+/// </summary>
+internal sealed class WorldPainter
+{
+    private static readonly EColor Shadow = new(0f, 0f, 0f, 0.22f);
+    private readonly Batch _batch;
+    private readonly Contour _contour = new();
+    private readonly RenderQueue _queue = new();
+    private readonly FontBook _fonts;
+    private readonly TextureCache _textures;
+    private Vector2[] _stripCenters = new Vector2[64];
+    private float[] _stripWidths = new float[64];
+    private EColor[] _stripColors = new EColor[64];
+
+    public WorldPainter(Batch batch, FontBook fonts, TextureCache textures)
+    {
+        _batch = batch;
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public void Draw(GameLoop loop, Camera camera, int screenHeight)
+    {
+        _queue.Collect(loop);
+        var view = new CameraView(camera, screenHeight);
+        var items = _queue.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            switch (items[i])
+            {
+                case BlockRenderer b:
+                    DrawBlock(b, view.Map(b.WorldMatrix));
+                    break;
+                case TubeRenderer t:
+                    DrawTube(t, view.Map(t.WorldMatrix));
+                    break;
+                case ShapeRenderer s:
+                    DrawShape(s, view.Map(s.WorldMatrix));
+                    break;
+                case OutlineRenderer o:
+                    DrawOutline(o, view);
+                    break;
+                case TextRenderer t:
+                    DrawText(t, view.Map(t.WorldMatrix));
+                    break;
+                case TrailRenderer t:
+                    DrawTrail(t, view);
+                    break;
+                case ParticleSystem p:
+                    DrawParticles(p, view);
+                    break;
+            }
+        }
+    }
+
+    private void DrawBlock(BlockRenderer b, Affine2 map)
+    {
+        var size = b.Size;
+        var r = b.EffectiveCornerRadius;
+        var color = b.Color;
+        var small = MathF.Min(size.X, size.Y);
+        var hy = size.Y * 0.5f;
+
+        _batch.Fill(_contour.RoundedRect(size * 1.02f, r, new Vector2(small * 0.03f, -small * 0.09f)), map, Tint.Alpha(Shadow, color.A));
+        var bevel = b.Bevel;
+        _batch.Fill(_contour.RoundedRect(size, r), map, Tint.Darken(color, 0.45f * bevel), Tint.Lighten(color, 0.35f * bevel), -hy, hy);
+        var rim = bevel * 0.15f * small;
+        var face = new Vector2(MathF.Max(size.X - 2f * rim, 0f), MathF.Max(size.Y - 2f * rim, 0f));
+        _batch.Fill(_contour.RoundedRect(face, MathF.Max(r - rim, 0f)), map, Tint.Darken(color, 0.08f * bevel), Tint.Lighten(color, 0.12f * bevel), -hy, hy);
+        var gloss = new Vector2(face.X * 0.86f, face.Y * 0.34f);
+        _batch.Fill(
+            _contour.RoundedRect(gloss, MathF.Min(gloss.Y * 0.5f, r), new Vector2(0f, face.Y * 0.5f - gloss.Y * 0.5f - rim * 0.2f)),
+            map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.28f * bevel * color.A), face.Y * 0.5f - gloss.Y, face.Y * 0.5f);
+
+        if (b.Mark == MarkShape.None)
+        {
+            return;
+        }
+        var box = new Vector2(small * b.MarkScale);
+        var mark = b.MarkColor.WithAlpha(b.MarkColor.A * color.A);
+        _contour.Mark(b.Mark, box);
+        if (b.Mark == MarkShape.Ring)
+        {
+            _batch.Stroke(_contour, map, mark, -box.X * 0.22f * map.ScaleY);
+        }
+        else
+        {
+            _batch.Fill(_contour, map, mark);
+        }
+    }
+
+    private void DrawTube(TubeRenderer t, Affine2 map)
+    {
+        var w = t.Width;
+        var h = t.Height;
+        var wall = t.WallThickness;
+        var px = map.ScaleY;
+        if (t.Kind == ContainerKind.PlateStack)
+        {
+            _batch.Fill(_contour.RoundedRect(new Vector2(wall, h), wall * 0.5f), map, t.GlassColor);
+            _batch.Fill(_contour.RoundedRect(new Vector2(w, wall), wall * 0.4f, new Vector2(0f, -h * 0.5f + wall * 0.5f)), map, t.Color);
+            _batch.Fill(_contour.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
+            return;
+        }
+        var glass = t.GlassColor;
+        _batch.Fill(_contour.UShape(w, h, Vector2.Zero), map, Tint.Alpha(glass, 1.6f), Tint.Alpha(glass, 0.7f), -h * 0.5f, h * 0.5f);
+        _batch.Fill(_contour.RoundedRect(new Vector2(w * 0.09f, h * 0.72f), w * 0.045f, new Vector2(-w * 0.28f, h * 0.06f)), map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.16f), -h * 0.3f, h * 0.42f);
+        _batch.StrokeOpen(_contour.UShape(w, h, Vector2.Zero), map, t.Color, -wall * px);
+        _batch.Fill(_contour.RoundedRect(new Vector2(w + 2f * wall, wall * 1.4f), wall * 0.7f, new Vector2(0f, h * 0.5f)), map, Tint.Darken(t.RimColor, 0.1f), Tint.Lighten(t.RimColor, 0.2f), h * 0.5f - wall, h * 0.5f + wall);
+    }
+
+    private void DrawShape(ShapeRenderer s, Affine2 map)
+    {
+        if (s.Texture is { } path && _textures.TryDraw(path, map, s.Size, s.Color))
+        {
+            return;
+        }
+        _contour.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
+        if (s.Shape == ShapeKind.Ring)
+        {
+            _batch.Stroke(_contour, map, s.Color, -s.Thickness * map.ScaleY);
+        }
+        else
+        {
+            _batch.Fill(_contour, map, s.Color);
+        }
+    }
+
+    private void DrawOutline(OutlineRenderer o, CameraView view)
+    {
+        var geometry = o.GetGeometry();
+        var map = view.Map(geometry.WorldMatrix);
+        var shape = geometry.Shape;
+        _contour.Shape(shape.Kind, shape.Size, shape.CornerRadius);
+        var width = o.Width * map.ScaleY;
+        _batch.Stroke(_contour, map, Tint.Alpha(o.Color, 0.35f), width * 1.8f);
+        _batch.Stroke(_contour, map, o.Color, width);
+    }
+
+    private void DrawText(TextRenderer t, Affine2 map)
+    {
+        var font = _fonts.Bold;
+        var size = t.FontSize * map.ScaleY;
+        var measured = _fonts.Measure(font, t.Text, size);
+        var dx = t.Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => measured.X,
+            _ => measured.X * 0.5f,
+        };
+        _fonts.Draw(font, t.Text, map.Origin, new Vector2(dx, measured.Y * 0.5f), map.RotationDegrees, size, t.Color);
+    }
+
+    private void DrawTrail(TrailRenderer t, CameraView view)
+    {
+        var n = t.PointCount;
+        if (_stripCenters.Length < n)
+        {
+            _stripCenters = new Vector2[n * 2];
+            _stripWidths = new float[n * 2];
+            _stripColors = new EColor[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var p = t.GetPoint(i);
+            _stripCenters[i] = view.ToPixels(p.Position);
+            _stripWidths[i] = p.Width * view.PixelsPerUnit;
+            _stripColors[i] = p.Color;
+        }
+        _batch.Strip(_stripCenters.AsSpan(0, n), _stripWidths.AsSpan(0, n), _stripColors.AsSpan(0, n));
+    }
+
+    private void DrawParticles(ParticleSystem p, CameraView view)
+    {
+        var shape = p.DrawShape;
+        var ppu = view.PixelsPerUnit;
+        for (var i = 0; i < p.ParticleCount; i++)
+        {
+            var s = p.GetParticle(i);
+            var center = view.ToPixels(s.Position);
+            var size = s.Size * ppu;
+            if (size < 0.3f || s.Color.A <= 0.004f)
+            {
+                continue;
+            }
+            var angle = shape == ParticleDrawShape.Spark && s.Velocity.LengthSquared() > 1e-8f
+                ? MathF.Atan2(s.Velocity.Y, s.Velocity.X)
+                : s.Rotation * EngineMath.Deg2Rad;
+            // Screen y grows downwards, so an angle counter-clockwise in the world turns the other way here.
+            var ax = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
+            var map = new Affine2(center, ax, new Vector2(ax.Y, -ax.X));
+            switch (shape)
+            {
+                case ParticleDrawShape.Circle:
+                    _batch.Fill(_contour.Ellipse(new Vector2(size), default, 16), map, s.Color);
+                    break;
+                case ParticleDrawShape.Square:
+                    _batch.Fill(_contour.RoundedRect(new Vector2(size), 0f), map, s.Color);
+                    break;
+                case ParticleDrawShape.Confetti:
+                    _batch.Fill(_contour.RoundedRect(new Vector2(size, size * 0.5f), 0f), map, s.Color);
+                    break;
+                case ParticleDrawShape.Star:
+                    _batch.Fill(_contour.Star(new Vector2(size)), map, s.Color);
+                    break;
+                case ParticleDrawShape.Spark:
+                    _batch.Fill(_contour.RoundedRect(new Vector2(size, MathF.Max(size * 0.15f, 1f)), size * 0.07f), map, s.Color);
+                    break;
+            }
+        }
+    }
+}
