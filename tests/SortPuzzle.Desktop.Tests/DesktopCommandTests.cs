@@ -1,0 +1,30 @@
+namespace SortPuzzle.Desktop.Tests;
+
+public sealed class DesktopCommandTests
+{
+    [Fact]
+    public void Defaults_open_a_portrait_window_that_runs_until_closed()
+    {
+        var o = DesktopCommand.Parse([], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((540, 960, null, null, false), (o.Width, o.Height, o.Frames, o.Screenshot, o.FixedStep));
+    }
+
+    [Fact]
+    public void Options_are_read()
+    {
+        var o = DesktopCommand.Parse(["--width", "720", "--height", "1280", "--frames", "30", "--screenshot", "a.png", "--fixed-step"], out _)!;
+        Assert.Equal((720, 1280, 30, "a.png", true), (o.Width, o.Height, o.Frames, o.Screenshot, o.FixedStep));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1 (0 given)")]
+    [InlineData(new[] { "--width", "10" }, "--width and --height must be at least 64 pixels (10x960 given)")]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot writes the last frame, so it needs --frames")]
+    [InlineData(new[] { "--frames", "ten" }, "ten")]
+    public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
+    {
+        Assert.Null(DesktopCommand.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+}
