@@ -18,6 +18,7 @@ internal static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
         Raylib.SetTargetFPS(60);
+        var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
         var errorScreen = new ErrorScreen(painter);
         string? error = null;
@@ -28,6 +29,10 @@ internal static class DesktopApp
             if (options.FixedStep)
             {
                 loop.FixedStep = 1f / 60f;
+            }
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = audio;
             }
             var input = new InputFeeder();
             loop.SceneManager.Register(DemoScene.Name, DemoScene.Build);
@@ -41,6 +46,7 @@ internal static class DesktopApp
                 {
                     input.Feed(loop.Input);
                     error = Guard(() => loop.Step(Raylib.GetFrameTime()));
+                    audio?.Pump();
                 }
                 Raylib.BeginDrawing();
                 if (error is null)
@@ -70,6 +76,11 @@ internal static class DesktopApp
         finally
         {
             painter.Dispose();
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = null;
+                audio.Dispose();
+            }
             Raylib.CloseWindow();
         }
         return exitCode;

@@ -1,0 +1,182 @@
+using Raylib_cs;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Desktop;
+
+/// <summary>
+/// Plays the engine's audio sources on the sound card. Each source gets one voice (an alias of its
+/// clip's sound); one-shots get voices of their own that are released once they finish. Sounds do
+/// not loop by themselves, so <see cref="Pump"/> restarts looping voices each frame.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<AudioSource, Voice> _voices = new();
+    private readonly List<(AudioSource Source, Sound Sound)> _oneShots = new();
+    private readonly List<Sound> _loaded = new();
+
+    private RaylibAudioDevice()
+    {
+    }
+
+    /// <summary>Opens the sound card; null when there is none, and the game stays silent.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+    }
+
+    public bool Load(AudioClip clip)
+    {
+        if (clip.FilePath is null || !File.Exists(clip.FilePath))
+        {
+            return false;
+        }
+        var sound = Raylib.LoadSound(clip.FilePath);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            return false;
+        }
+        _loaded.Add(sound);
+        clip.Handle = sound;
+        if (sound.FrameCount > 0 && sound.Stream.SampleRate > 0)
+        {
+            clip.Length = (float)sound.FrameCount / sound.Stream.SampleRate;
+        }
+        return true;
+    }
+
+    public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        Stop(source);
+        if (clip.Handle is not Sound sound)
+        {
+            return;
+        }
+        var voice = new Voice(Raylib.LoadSoundAlias(sound), loop);
+        _voices[source] = voice;
+        Raylib.SetSoundVolume(voice.Sound, volume);
+        Raylib.SetSoundPitch(voice.Sound, pitch);
+        Raylib.PlaySound(voice.Sound);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
+    {
+        if (clip.Handle is not Sound sound)
+        {
+            return;
+        }
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, pitch);
+        Raylib.PlaySound(alias);
+        _oneShots.Add((source, alias));
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (_voices.Remove(source, out var voice))
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_oneShots[i].Source, source))
+            {
+                Raylib.StopSound(_oneShots[i].Sound);
+                Raylib.UnloadSoundAlias(_oneShots[i].Sound);
+                _oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            voice.Paused = true;
+            Raylib.PauseSound(voice.Sound);
+        }
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            voice.Paused = false;
+            Raylib.ResumeSound(voice.Sound);
+        }
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            Raylib.SetSoundVolume(voice.Sound, volume);
+        }
+    }
+
+    public void SetPitch(AudioSource source, float pitch)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            Raylib.SetSoundPitch(voice.Sound, pitch);
+        }
+    }
+
+    public void SetLoop(AudioSource source, bool loop)
+    {
+        if (_voices.TryGetValue(source, out var voice))
+        {
+            voice.Loop = loop;
+        }
+    }
+
+    /// <summary>Restarts finished looping voices and releases finished one-shots; once per frame.</summary>
+    public void Pump()
+    {
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Loop && !voice.Paused && !Raylib.IsSoundPlaying(voice.Sound))
+            {
+                Raylib.PlaySound(voice.Sound);
+            }
+        }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!Raylib.IsSoundPlaying(_oneShots[i].Sound))
+            {
+                Raylib.UnloadSoundAlias(_oneShots[i].Sound);
+                _oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var source in _voices.Keys.ToArray())
+        {
+            Stop(source);
+        }
+        foreach (var (_, sound) in _oneShots)
+        {
+            Raylib.UnloadSoundAlias(sound);
+        }
+        _oneShots.Clear();
+        foreach (var sound in _loaded)
+        {
+            Raylib.UnloadSound(sound);
+        }
+        _loaded.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private sealed class Voice(Sound sound, bool loop)
+    {
+        public Sound Sound { get; } = sound;
+
+        public bool Loop { get; set; } = loop;
+
+        public bool Paused { get; set; }
+    }
+}
