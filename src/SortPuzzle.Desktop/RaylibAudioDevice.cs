@@ -21,8 +21,25 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null when there is none, and the game stays silent.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        if (!MayHaveSoundOutput())
+        {
+            return null;
+        }
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+    }
+
+    // Probing a Linux machine without any sound card or sound server floods stderr with ALSA errors.
+    private static bool MayHaveSoundOutput()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Directory.Exists("/dev/snd")
+            || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null
+            || (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public bool Load(AudioClip clip)
