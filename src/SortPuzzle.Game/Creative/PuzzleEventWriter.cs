@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+using SortPuzzle.Engine;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>
+/// Writes every rules event and puzzle state change of a stage as one line, as it is published, so a
+/// scripted run can be compared frame for frame: <c>State Playing</c>, <c>OnPickPiece 3 1</c>,
+/// <c>OnRevertPickPiece 3 1 2</c>, <c>OnMovePiece 3:1>2@3 2:1>2@4</c>, <c>OnRevertMovePiece …</c>,
+/// <c>OnMovePieceFail NotSameColor</c>, <c>OnAddContainer 6</c>, <c>OnContainerClear Clear 2</c>,
+/// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again.
+/// Subscriptions end with <paramref name="owner"/>.
+/// </summary>
+public static class PuzzleEventWriter
+{
+    public static void Attach(SortPuzzleModel model, TextWriter output, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(output);
+        var state = model.State.State;
+        var current = state.Value;
+        state.Subscribe(s =>
+        {
+            // A property calls back at once with its value; only changes are events.
+            if (s != current)
+            {
+                current = s;
+                output.WriteLine($"State {s}");
+            }
+        }).AddTo(owner);
+        model.OnPickPiece.Subscribe(e => output.WriteLine(Line("OnPickPiece", e.PieceId, e.ContainerId))).AddTo(owner);
+        model.OnRevertPickPiece.Subscribe(e => output.WriteLine(Line("OnRevertPickPiece", e.PieceId, e.ContainerId, e.PutIndex))).AddTo(owner);
+        model.OnMovePiece.Subscribe(infos => output.WriteLine(Moves("OnMovePiece", infos))).AddTo(owner);
+        model.OnRevertMovePiece.Subscribe(infos => output.WriteLine(Moves("OnRevertMovePiece", infos))).AddTo(owner);
+        model.OnMovePieceFail.Subscribe(reason => output.WriteLine($"OnMovePieceFail {reason}")).AddTo(owner);
+        model.OnAddContainer.Subscribe(c =>
+        {
+            output.WriteLine(Line("OnAddContainer", c.Id));
+            WatchClear(c, output, owner);
+        }).AddTo(owner);
+        model.OnContainerClear.Subscribe(e => output.WriteLine($"OnContainerClear {e.Type} {e.ClearCount.ToString(CultureInfo.InvariantCulture)}")).AddTo(owner);
+        foreach (var container in model.Containers.Values)
+        {
+            WatchClear(container, output, owner);
+        }
+    }
+
+    /// <summary>Writes <c>SceneReload</c> for every scene load after the first.</summary>
+    public static void WatchReloads(SceneManager scenes, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(output);
+        scenes.SceneLoaded += _ =>
+        {
+            if (scenes.LoadCount > 1)
+            {
+                output.WriteLine("SceneReload");
+            }
+        };
+    }
+
+    private static void WatchClear(ContainerModel container, TextWriter output, Component owner)
+    {
+        var wasClear = container.IsClear.Value;
+        container.IsClear.Subscribe(isClear =>
+        {
+            if (isClear && !wasClear)
+            {
+                output.WriteLine(Line("ContainerClear", container.Id));
+            }
+            wasClear = isClear;
+        }).AddTo(owner);
+    }
+
+    private static string Line(string name, params int[] values)
+    {
+        var sb = new StringBuilder(name);
+        foreach (var v in values)
+        {
+            sb.Append(' ').Append(v.ToString(CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    private static string Moves(string name, PieceMoveInfo[] infos)
+    {
+        var sb = new StringBuilder(name);
+        foreach (var i in infos)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $" {i.PieceId}:{i.FromContainerId}>{i.ToContainerId}@{i.ToContainerPutIndex}");
+        }
+        return sb.ToString();
+    }
+}
