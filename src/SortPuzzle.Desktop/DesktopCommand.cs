@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace SortPuzzle.Desktop;
 
@@ -10,11 +11,21 @@ internal static class DesktopCommand
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
+    private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single or multi", DefaultValueFactory = _ => "single" };
+    private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
+    private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
+    private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
+    private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
+
+    private static RootCommand Root() => new("Colour-sort puzzle playable")
+    {
+        Width, Height, Frames, ScreenshotFile, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+    };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run)
     {
-        var root = new RootCommand("Colour-sort puzzle playable") { Width, Height, Frames, ScreenshotFile, FixedStep };
+        var root = Root();
         root.SetAction(parsed =>
         {
             var options = Read(parsed, out var error);
@@ -31,8 +42,7 @@ internal static class DesktopCommand
     /// <summary>The options the arguments ask for, or null with the reason they cannot run.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
     {
-        var root = new RootCommand { Width, Height, Frames, ScreenshotFile, FixedStep };
-        var parsed = root.Parse(args);
+        var parsed = Root().Parse(args);
         if (parsed.Errors.Count > 0)
         {
             error = parsed.Errors[0].Message;
@@ -43,6 +53,11 @@ internal static class DesktopCommand
 
     private static DesktopOptions? Read(ParseResult parsed, out string? error)
     {
+        var taps = ParseTaps(parsed.GetValue(Taps), out error);
+        if (taps is null)
+        {
+            return null;
+        }
         var options = new DesktopOptions
         {
             Width = parsed.GetValue(Width),
@@ -50,9 +65,34 @@ internal static class DesktopCommand
             Frames = parsed.GetValue(Frames),
             Screenshot = parsed.GetValue(ScreenshotFile),
             FixedStep = parsed.GetValue(FixedStep),
+            Scene = parsed.GetValue(Scene) ?? "single",
+            Stage = parsed.GetValue(Stage),
+            Taps = taps,
+            TapInterval = parsed.GetValue(TapInterval),
+            Events = parsed.GetValue(Events),
         };
         error = Validate(options);
         return error is null ? options : null;
+    }
+
+    private static int[]? ParseTaps(string? text, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return [];
+        }
+        var parts = text.Split(',');
+        var taps = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out taps[i]) || taps[i] < 1)
+            {
+                error = $"--taps takes container ids (whole numbers from 1) separated by commas; item {i + 1} is \"{parts[i]}\"";
+                return null;
+            }
+        }
+        return taps;
     }
 
     private static string? Validate(DesktopOptions o)
@@ -68,6 +108,18 @@ internal static class DesktopCommand
         if (o.Screenshot is not null && o.Frames is null)
         {
             return "--screenshot writes the last frame, so it needs --frames";
+        }
+        if (o.Scene is not ("single" or "multi"))
+        {
+            return $"--scene is single or multi (\"{o.Scene}\" given)";
+        }
+        if (!(o.TapInterval > 0f) || float.IsInfinity(o.TapInterval))
+        {
+            return $"--tap-interval must be a positive number of seconds ({o.TapInterval.ToString(CultureInfo.InvariantCulture)} given)";
+        }
+        if (o.Stage is not null && !Directory.Exists(o.Stage))
+        {
+            return $"--stage folder \"{o.Stage}\" does not exist";
         }
         return null;
     }

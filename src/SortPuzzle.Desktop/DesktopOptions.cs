@@ -15,4 +15,18 @@ internal sealed record DesktopOptions
 
     /// <summary>Advance every frame by exactly 1/60 s, for repeatable recordings and smoke runs.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>"single" or "multi": which playable to run.</summary>
+    public string Scene { get; init; } = "single";
+
+    /// <summary>A folder with the five tables and a scene settings file, used instead of the shipped one.</summary>
+    public string? Stage { get; init; }
+
+    /// <summary>Container ids to tap, one every <see cref="TapInterval"/> seconds once the stage accepts input.</summary>
+    public IReadOnlyList<int> Taps { get; init; } = [];
+
+    public float TapInterval { get; init; } = 0.6f;
+
+    /// <summary>Print every rules event and puzzle state change to stdout.</summary>
+    public bool Events { get; init; }
 }

@@ -8,6 +8,15 @@ public sealed class DesktopCommandTests
         var o = DesktopCommand.Parse([], out var error)!;
         Assert.Null(error);
         Assert.Equal((540, 960, null, null, false), (o.Width, o.Height, o.Frames, o.Screenshot, o.FixedStep));
+        Assert.Equal(("single", null, 0, 0.6f, false), (o.Scene, o.Stage, o.Taps.Count, o.TapInterval, o.Events));
+    }
+
+    [Fact]
+    public void A_scripted_run_is_read()
+    {
+        var o = DesktopCommand.Parse(["--scene", "multi", "--stage", ".", "--taps", "1, 2,3", "--tap-interval", "0.25", "--events"], out _)!;
+        Assert.Equal(("multi", ".", 0.25f, true), (o.Scene, o.Stage, o.TapInterval, o.Events));
+        Assert.Equal([1, 2, 3], o.Taps);
     }
 
     [Fact]
@@ -22,6 +31,11 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--width", "10" }, "--width and --height must be at least 64 pixels (10x960 given)")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot writes the last frame, so it needs --frames")]
     [InlineData(new[] { "--frames", "ten" }, "ten")]
+    [InlineData(new[] { "--taps", "1,x,3" }, "item 2 is \"x\"")]
+    [InlineData(new[] { "--taps", "1,0" }, "item 2 is \"0\"")]
+    [InlineData(new[] { "--scene", "triple" }, "--scene is single or multi (\"triple\" given)")]
+    [InlineData(new[] { "--tap-interval", "0" }, "--tap-interval must be a positive number of seconds (0 given)")]
+    [InlineData(new[] { "--stage", "/no/such/folder" }, "--stage folder \"/no/such/folder\" does not exist")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         Assert.Null(DesktopCommand.Parse(args, out var error));
