@@ -21,7 +21,7 @@ internal sealed class ViewStage : IDisposable
 
     private readonly Runner _runner;
 
-    public ViewStage(SceneSettings? settings = null, int seed = 7)
+    public ViewStage(SceneSettings? settings = null, int seed = 7, CameraModel? cameraModel = null)
     {
         TweenSettings.Init();
         TweenSettings.AutoPlay = AutoPlay.Tweens;
@@ -29,7 +29,7 @@ internal sealed class ViewStage : IDisposable
         Settings = settings ?? ShippedScene.Settings();
         var cameraObject = new GameObject("Main Camera") { Tag = SortPuzzle.Engine.Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<SortPuzzle.Engine.Camera>();
-        CameraModel = new CameraModel(new Vector3(0f, 2.2f, -10f), Vector3.Zero, 6.2f);
+        CameraModel = cameraModel ?? new CameraModel(new Vector3(0f, 2.2f, -10f), Vector3.Zero, 6.2f);
         Camera = new GameObject("Camera VM").AddComponent<CameraVM>(vm => vm.Camera = camera);
         Camera.Init(CameraModel);
         Templates = SceneTemplateBuilder.Build(Settings);
