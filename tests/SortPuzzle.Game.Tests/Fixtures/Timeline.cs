@@ -12,6 +12,7 @@ internal sealed class Timeline
     private readonly GameLoop _loop;
     private readonly double _start;
     private readonly List<(string Name, Func<bool> Condition)> _probes = new();
+    private readonly List<(string Name, Func<bool> State, bool[] Last)> _watches = new();
 
     public Timeline(GameLoop loop)
     {
@@ -31,7 +32,26 @@ internal sealed class Timeline
         return this;
     }
 
+    /// <summary>Logs "name on" / "name off" whenever the state changes, and <see cref="Changes"/> keeps the moments.</summary>
+    public Timeline Watch(string name, Func<bool> state)
+    {
+        _watches.Add((name, state, [state()]));
+        return this;
+    }
+
+    public List<(string Change, double At)> Changes { get; } = new();
+
     public void Note(string what) => Log.Add(what);
+
+    /// <summary>Steps the given number of seconds, checking after each frame.</summary>
+    public void For(float seconds, float step)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += step)
+        {
+            _loop.Step(step);
+            Check();
+        }
+    }
 
     /// <summary>Steps one frame at a time, checking every probe after each frame, until all have fired or the time is up.</summary>
     public void Run(float maxSeconds, float step)
@@ -63,6 +83,17 @@ internal sealed class Timeline
 
     private void Check()
     {
+        foreach (var (name, state, last) in _watches)
+        {
+            var now = state();
+            if (now != last[0])
+            {
+                last[0] = now;
+                var change = $"{name} {(now ? "on" : "off")}";
+                Log.Add(change);
+                Changes.Add((change, Elapsed));
+            }
+        }
         foreach (var (name, condition) in _probes)
         {
             if (!First.ContainsKey(name) && condition())
