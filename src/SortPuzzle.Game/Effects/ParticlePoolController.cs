@@ -13,9 +13,6 @@ public sealed class ParticlePoolController
         _particlePool = new ParticlePool(template, parent);
     }
 
-    /// <summary>Instances waiting in the pool.</summary>
-    public int QueuedCount => _particlePool.Count;
-
     public Particle Rent(ParticleData data, Action<ParticleSystem>? onPlay)
     {
         var instance = _particlePool.Rent();

@@ -36,10 +36,6 @@ public sealed class CrushPieceStartInteraction : StartInteractionBase
         }
     }
 
-    public Transform? PieceRoot => _pieceRoot;
-
-    public float BottomY => _bottomY;
-
     protected override IEnumerator OnPlay(IReadOnlyDictionary<int, int[]> containerContainPieceIdMap)
     {
         PiecePlacement.PlaceAll(containerContainPieceIdMap, _pieceMap, _containerMap);

@@ -22,8 +22,6 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     private StartInteractionController _startInteractionController = new();
     private ContainerClearInteractionController _containerClearInteractionController = new();
 
-    public TetrisMoverData Data => _data;
-
     public void Init(CameraVM camera, Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, TetrisMoverData data)
     {
         _camera = camera;

@@ -9,8 +9,6 @@ public sealed class ContainerCollider : Component
     [SerializeField]
     private CapsuleCollider? _collider;
 
-    public CapsuleCollider? Collider => _collider;
-
     public void SetCollider(CapsuleCollider collider) => _collider = collider;
 
     /// <summary>Spans local y from −0.6 to <paramref name="y"/> + 0.6, <paramref name="y"/> being the highest place.</summary>

@@ -21,10 +21,6 @@ public sealed class TubeContainerView : ContainerView
 
     public TubeRenderer? Body => _body;
 
-    public float BodyBottom => _bodyBottom;
-
-    public float BodyTopMargin => _bodyTopMargin;
-
     public void SetBody(TubeRenderer body, float bodyBottom, float bodyTopMargin)
     {
         _body = body;
