@@ -10,6 +10,7 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
+    private const double WaitSlack = 1e-6;
     private readonly List<(IEnumerator Body, int StartFrame)> _stack = new(2);
     private IYieldInstruction? _wait;
     private double _waitSeconds = -1;
@@ -45,7 +46,9 @@ public sealed class Routine : IYieldInstruction
         if (_waitSeconds >= 0)
         {
             _waited += deltaTime;
-            if (_waited < _waitSeconds)
+            // Frame steps are floats summed in a double: ten steps of 0.01f fall short of 0.1f by a few
+            // billionths, which must not cost a whole extra frame.
+            if (_waited < _waitSeconds - WaitSlack * Math.Max(1.0, _waitSeconds))
             {
                 return false;
             }

@@ -53,6 +53,31 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["start@0", "after null@1", "after 0.25s@4", "after 0s@5", "after until@6", "after while@7"], _log);
     }
 
+    [Theory]
+    [InlineData(0.01f, 0.1f, 10)]
+    [InlineData(0.05f, 0.15f, 3)]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(1f / 60f, 0.5f, 30)]
+    public void A_wait_of_a_whole_number_of_steps_ends_in_the_frame_that_completes_it(float step, float seconds, int frames)
+    {
+        using var loop = new GameLoop { FixedStep = step };
+        var host = new GameObject("timed host").AddComponent<Host>();
+        var resumedAt = -1;
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(seconds);
+            resumedAt = loop.Time.FrameCount;
+        }
+
+        host.StartRoutine(Body());
+        for (var i = 0; i < frames + 2; i++)
+        {
+            loop.Step(step);
+        }
+
+        Assert.Equal(frames, resumedAt);
+    }
+
     [Fact]
     public void Nested_routine_runs_its_first_step_inline_and_the_outer_goes_on_when_it_ends()
     {

@@ -1,0 +1,24 @@
+namespace SortPuzzle.Interactions;
+
+/// <summary>Plays the clear interaction registered under a type; an unregistered type does nothing.</summary>
+public sealed class ContainerClearInteractionController
+{
+    private readonly Dictionary<ContainerClearInteractionType, ContainerClearInteractionBase> _map = new();
+
+    public void Add(ContainerClearInteractionType type, ContainerClearInteractionBase containerClearInteraction)
+    {
+        ArgumentNullException.ThrowIfNull(containerClearInteraction);
+        if (!_map.TryAdd(type, containerClearInteraction))
+        {
+            throw new ArgumentException($"A container-clear interaction is registered once per type ({type} registered again)", nameof(type));
+        }
+    }
+
+    public void Play(ContainerClearInteractionType type, int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        if (_map.TryGetValue(type, out var interaction))
+        {
+            interaction.Play(containerId, pieceIdList);
+        }
+    }
+}

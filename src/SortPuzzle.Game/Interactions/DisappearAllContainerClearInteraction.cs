@@ -1,0 +1,50 @@
+using System.Collections;
+using SortPuzzle.Effects;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Interactions;
+
+/// <summary>
+/// One blast in the bottom piece's colour goes off at the container, its emission shape as long as
+/// half the number of pieces (integer division); 0.1 s later the pieces and the container are switched
+/// off, whatever the blast's lifetime.
+/// </summary>
+public sealed class DisappearAllContainerClearInteraction : ContainerClearInteractionBase
+{
+    private const float HideDelay = 0.1f;
+
+    private readonly Dictionary<int, PieceVM> _pieceMap;
+    private readonly Dictionary<int, ContainerVM> _containerMap;
+
+    public DisappearAllContainerClearInteraction(Dictionary<int, PieceVM> pieceMap, Dictionary<int, ContainerVM> containerMap)
+    {
+        _pieceMap = pieceMap;
+        _containerMap = containerMap;
+    }
+
+    protected override void OnPlay(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        if (_containerMap.GetOrDefault(containerId) is not { } container)
+        {
+            return;
+        }
+        var data = new ParticleData(container.Root);
+        var bottom = pieceIdList.Count > 0 ? _pieceMap.GetOrDefault(pieceIdList[0]) : null;
+        var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
+        var length = pieceIdList.Count / 2;
+        ParticleFactory.I?.PlayTetrisBlast(colour, data, system => system.Shape.Length = length);
+        container.StartRoutine(Hide(container, pieceIdList.ToArray()));
+    }
+
+    private IEnumerator Hide(ContainerVM container, IReadOnlyList<int> pieceIdList)
+    {
+        yield return new WaitForSeconds(HideDelay);
+        for (var i = 0; i < pieceIdList.Count; i++)
+        {
+            _pieceMap.GetOrDefault(pieceIdList[i])?.GameObject.SetActive(false);
+        }
+        container.GameObject.SetActive(false);
+    }
+}

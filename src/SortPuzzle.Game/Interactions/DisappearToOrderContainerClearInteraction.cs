@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using SortPuzzle.Effects;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Tween;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Interactions;
+
+/// <summary>
+/// The pieces shrink away one after another from the bottom up, each with a burst in its colour, then
+/// the container shrinks away. Piece k starts shrinking (k + 1) × PieceDelay after the call. Nothing is
+/// switched off: pieces and container end at scale 0. The routine runs on the container, so it stops
+/// if the container is switched off or destroyed.
+/// </summary>
+public sealed class DisappearToOrderContainerClearInteraction : ContainerClearInteractionBase
+{
+    private readonly DisappearToOrderContainerClearInteractionData _data;
+    private readonly Dictionary<int, PieceVM> _pieceMap;
+    private readonly Dictionary<int, ContainerVM> _containerMap;
+
+    public DisappearToOrderContainerClearInteraction(DisappearToOrderContainerClearInteractionData data, Dictionary<int, PieceVM> pieceMap, Dictionary<int, ContainerVM> containerMap)
+    {
+        _data = data;
+        _pieceMap = pieceMap;
+        _containerMap = containerMap;
+    }
+
+    protected override void OnPlay(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        if (_containerMap.GetOrDefault(containerId) is { } container)
+        {
+            container.StartRoutine(Disappear(container, pieceIdList.ToArray()));
+        }
+    }
+
+    private IEnumerator Disappear(ContainerVM container, IReadOnlyList<int> pieceIdList)
+    {
+        for (var i = 0; i < pieceIdList.Count; i++)
+        {
+            var piece = _pieceMap.GetOrDefault(pieceIdList[i]);
+            piece?.SetActiveOutline(false);
+            piece?.SetActiveTrail(false);
+            yield return new WaitForSeconds(_data.PieceDelay);
+            if (piece is null)
+            {
+                continue;
+            }
+            if (_data.EnableParticle)
+            {
+                ParticleFactory.I?.PlayExplosionNovaSoft((PieceType)piece.TypeId, new ParticleData(piece.Root));
+            }
+            piece.Root.ScaleTo(Vector3.Zero, _data.PieceDuration).SetEase(Ease.InBack).Play();
+        }
+        yield return new WaitForSeconds(_data.ContainerDelay);
+        container.Root.ScaleTo(Vector3.Zero, _data.ContainerDuration).SetEase(Ease.InBack).Play();
+        yield return null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace SortPuzzle.Interactions;
+
+/// <summary>Marks the parameter records of the start interactions.</summary>
+public interface IStartInteractionData
+{
+}

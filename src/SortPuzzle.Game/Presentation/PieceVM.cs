@@ -1,0 +1,99 @@
+using System.Numerics;
+using QV.MVVM;
+using SortPuzzle.Engine;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
+using SortPuzzle.Tween;
+
+namespace SortPuzzle.Presentation;
+
+/// <summary>
+/// One piece on screen. It follows its model only for the mask; the movers move and re-parent
+/// <see cref="Root"/>, and switch the outline and trail of its visual.
+/// </summary>
+public sealed class PieceVM : VM<PieceModel>
+{
+    [SerializeField]
+    private Transform? _viewRoot;
+
+    [SerializeField]
+    private GameObject? _maskObj;
+
+    [SerializeField]
+    private float _maskTweenDur = 0.25f;
+
+    private PieceView? _view;
+    private Transform? _root;
+    private Transform? _maskScaleRoot;
+
+    public int Id => _prop?.Id ?? -1;
+
+    public int TypeId => _prop?.TypeId ?? -1;
+
+    public Transform Root => AuthoredReference.Require(_root, this, nameof(_root));
+
+    public Transform ViewRoot => AuthoredReference.Require(_viewRoot, this, nameof(_viewRoot));
+
+    public PieceView? View => _view;
+
+    public GameObject? MaskObj => _maskObj;
+
+    public float MaskTweenDur => _maskTweenDur;
+
+    public void SetUp(Transform viewRoot, GameObject maskObj, float maskTweenDur)
+    {
+        _viewRoot = viewRoot;
+        _maskObj = maskObj;
+        _maskTweenDur = maskTweenDur;
+    }
+
+    public void Init(PieceModel model, PieceView view)
+    {
+        _view = view;
+        _root = Transform;
+        _maskScaleRoot = AuthoredReference.Require(_maskObj, this, nameof(_maskObj)).Transform;
+        ChangeMask(model.IsMasked, false);
+        base.Init(model);
+    }
+
+    public override void SetEvent() =>
+        _prop.OnChangeMasked.Subscribe(change => ChangeMask(change.IsShow, change.IsTween)).AddTo(this);
+
+    public void SetActiveOutline(bool isActive) => RequireView().SetActiveOutline(isActive);
+
+    public void SetActiveTrail(bool isActive) => RequireView().SetActiveTrail(isActive);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Root.SetPositionAndRotation(position, rotation);
+
+    /// <summary><paramref name="isShow"/> true masks the piece: its visual shrinks away and the mask object grows in its place.</summary>
+    private void ChangeMask(bool isShow, bool isTween)
+    {
+        var view = RequireView();
+        var mask = _maskObj!;
+        var maskRoot = _maskScaleRoot!;
+        var viewScale = isShow ? Vector3.Zero : Vector3.One;
+        var maskScale = isShow ? Vector3.One : Vector3.Zero;
+        if (!isTween)
+        {
+            view.SetActive(!isShow);
+            view.Transform.LocalScale = viewScale;
+            mask.SetActive(isShow);
+            maskRoot.LocalScale = maskScale;
+            return;
+        }
+        view.SetActive(true);
+        mask.SetActive(true);
+        Tweens.Sequence()
+            .Append(view.Transform.ScaleTo(viewScale, _maskTweenDur).SetEase(Ease.Linear))
+            .Join(maskRoot.ScaleTo(maskScale, _maskTweenDur).SetEase(Ease.Linear))
+            .SetLink(GameObject)
+            .OnComplete(() =>
+            {
+                view.SetActive(!isShow);
+                mask.SetActive(isShow);
+            })
+            .Play();
+    }
+
+    private PieceView RequireView() => AuthoredReference.Require(_view, this, nameof(_view));
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Presentation;
+
+/// <summary>
+/// The visual of one piece: its coloured block, the outline shown while it is picked or flying and its
+/// motion trail. It holds no game state. <see cref="Init"/> runs once on every visual the piece factory
+/// or the crush interaction creates, and leaves the outline hidden and the trail off.
+/// </summary>
+public sealed class PieceView : Component
+{
+    [SerializeField]
+    private GameObject? _pieceOutline;
+
+    [SerializeField]
+    private TrailRenderer? _trailRenderer;
+
+    private Transform? _transform;
+
+    /// <summary>The view's own transform, cached by <see cref="Init"/>.</summary>
+    public new Transform Transform
+    {
+        get => _transform ?? base.Transform;
+        private set => _transform = value;
+    }
+
+    public Vector3 Position => Transform.Position;
+
+    public Vector3 LocalPosition => Transform.LocalPosition;
+
+    public GameObject? PieceOutline => _pieceOutline;
+
+    public TrailRenderer? TrailRenderer => _trailRenderer;
+
+    public void SetParts(GameObject pieceOutline, TrailRenderer trailRenderer)
+    {
+        _pieceOutline = pieceOutline;
+        _trailRenderer = trailRenderer;
+    }
+
+    public void Init()
+    {
+        Transform = base.Transform;
+        SetActiveOutline(false);
+        Trail.Enabled = false;
+    }
+
+    public void SetActiveOutline(bool isActive) => AuthoredReference.Require(_pieceOutline, this, nameof(_pieceOutline)).SetActive(isActive);
+
+    /// <summary>Switching on erases the points collected before; switching off keeps them to fade out.</summary>
+    public void SetActiveTrail(bool isActive)
+    {
+        var trail = Trail;
+        if (isActive)
+        {
+            trail.Clear();
+        }
+        trail.Enabled = isActive;
+    }
+
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
+
+    private TrailRenderer Trail => AuthoredReference.Require(_trailRenderer, this, nameof(_trailRenderer));
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>An authored range written {"min": a, "max": b}; both bounds must be given.</summary>
+internal sealed class RangeJsonConverter<T> : JsonConverter<Range<T>>
+{
+    private static readonly string Shape = $"a range written {{\"min\": ..., \"max\": ...}} of {(typeof(T) == typeof(int) ? "whole numbers" : "numbers")}";
+
+    public override Range<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException($"expected {Shape}");
+        }
+        T? min = default;
+        T? max = default;
+        var (hasMin, hasMax) = (false, false);
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var name = reader.GetString();
+            reader.Read();
+            switch (name)
+            {
+                case "min":
+                    min = JsonSerializer.Deserialize<T>(ref reader, options);
+                    hasMin = true;
+                    break;
+                case "max":
+                    max = JsonSerializer.Deserialize<T>(ref reader, options);
+                    hasMax = true;
+                    break;
+                default:
+                    throw new JsonException($"expected {Shape} (\"{name}\" given)");
+            }
+        }
+        if (!hasMin || !hasMax)
+        {
+            throw new JsonException($"expected {Shape}; \"{(hasMin ? "max" : "min")}\" is missing");
+        }
+        return new Range<T>(min!, max!);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Range<T> value, JsonSerializerOptions options)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("min");
+        JsonSerializer.Serialize(writer, value.Min, options);
+        writer.WritePropertyName("max");
+        JsonSerializer.Serialize(writer, value.Max, options);
+        writer.WriteEndObject();
+    }
+}

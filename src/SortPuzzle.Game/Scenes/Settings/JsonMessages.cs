@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+using SortPuzzle.Effects;
+using SortPuzzle.Engine;
+using SortPuzzle.Interactions;
+using SortPuzzle.Presentation;
+using SortPuzzle.Tween;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>Turns the serializer's messages into ones a scene's author can act on.</summary>
+internal static partial class JsonMessages
+{
+    private static readonly Type[] Enums =
+    [
+        typeof(Ease), typeof(StartInteractionType), typeof(ContainerClearInteractionType), typeof(PieceType),
+        typeof(MarkShape), typeof(ParticleType), typeof(EmissionShape), typeof(ParticleDrawShape), typeof(ContainerKind),
+    ];
+
+    public static string Friendly(string message)
+    {
+        // The serializer appends the place, which the caller reports on its own.
+        var at = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (at > 0)
+        {
+            message = message[..at];
+        }
+        if (NotConverted().Match(message) is { Success: true } converted)
+        {
+            return $"expected {Expected(converted.Groups[1].Value)}";
+        }
+        if (NotMapped().Match(message) is { Success: true } unmapped)
+        {
+            return $"unknown property \"{unmapped.Groups[1].Value}\"";
+        }
+        if (MissingRequired().Match(message) is { Success: true } missing)
+        {
+            return $"missing required {missing.Groups[1].Value.Replace("'", "\"", StringComparison.Ordinal)}";
+        }
+        return message;
+    }
+
+    private static string Expected(string typeName)
+    {
+        var name = typeName.Replace("System.Nullable`1[", string.Empty, StringComparison.Ordinal).TrimEnd(']');
+        if (Array.Find(Enums, e => e.FullName == name || e.Name == name) is { } type)
+        {
+            return $"one of {string.Join(", ", Enum.GetNames(type))}";
+        }
+        return name switch
+        {
+            "System.Single" or "System.Double" => "a number",
+            "System.Int32" => "a whole number",
+            "System.Boolean" => "true or false",
+            "System.String" => "a text in quotes",
+            _ when name.StartsWith("System.Collections", StringComparison.Ordinal) || name.EndsWith("[]", StringComparison.Ordinal) => "a list in [ ]",
+            _ => "an object in { }",
+        };
+    }
+
+    [GeneratedRegex(@"could not be converted to ([^ ]+?)\.( |$)")]
+    private static partial Regex NotConverted();
+
+    [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped")]
+    private static partial Regex NotMapped();
+
+    [GeneratedRegex(@"missing required properties including: (.*)\.?$")]
+    private static partial Regex MissingRequired();
+}

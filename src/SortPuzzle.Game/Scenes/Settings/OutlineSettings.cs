@@ -1,0 +1,13 @@
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>The band around a piece while it is picked or flying.</summary>
+public sealed class OutlineSettings
+{
+    public required Color Color { get; init; }
+
+    public required float Width { get; init; }
+
+    public int SortingOrder { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace SortPuzzle.Scenes;
+
+/// <summary>The two pooled effect families: soft bursts and blasts.</summary>
+public sealed class ParticleSettings
+{
+    public required EffectFamilySettings ExplosionNovaSoft { get; init; }
+
+    public required EffectFamilySettings TetrisBlast { get; init; }
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// Reads a scene's settings file. Property names are the settings' names in lower camel case, enum
+/// values their names; comments and trailing commas are allowed, unknown properties are not. Any
+/// fault ends the load with a <see cref="SceneSettingsException"/> naming the file, the line and
+/// column, and the JSON path of the value at fault.
+/// </summary>
+public static class SceneSettingsFile
+{
+    public const string FileName = "scene.json";
+
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static SceneSettings Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneSettingsException(path, $"cannot be read: {e.Message}", e);
+        }
+        return Parse(bytes, path);
+    }
+
+    public static SceneSettings Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
+
+    public static SceneSettings Parse(byte[] json, string source)
+    {
+        SceneSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<SceneSettings>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            var path = e.Path ?? "$";
+            var message = JsonMessages.Friendly(e.Message);
+            // A missing property is reported where its object ends; its object's start is easier to find.
+            var (line, column) = message.StartsWith("missing required", StringComparison.Ordinal)
+                ? JsonLocator.Find(json, path)
+                : ((int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1);
+            throw new SceneSettingsException(source, [new SceneSettingsProblem(path, line, column, message)], e);
+        }
+        if (settings is null)
+        {
+            throw new SceneSettingsException(source, [new SceneSettingsProblem("$", 1, 1, "the file holds null instead of the settings object")]);
+        }
+        var faults = SceneSettingsValidator.Validate(settings);
+        if (faults.Count > 0)
+        {
+            var problems = faults.Select(f =>
+            {
+                var (line, column) = JsonLocator.Find(json, f.Path);
+                return new SceneSettingsProblem(f.Path, line, column, f.Message);
+            }).ToList();
+            throw new SceneSettingsException(source, problems);
+        }
+        return settings;
+    }
+
+    public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, Options);
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            DictionaryKeyPolicy = null,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
+            NumberHandling = JsonNumberHandling.Strict,
+            WriteIndented = true,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new Vector2JsonConverter());
+        options.Converters.Add(new Vector2IntJsonConverter());
+        options.Converters.Add(new ColorJsonConverter());
+        options.Converters.Add(new FloatRangeJsonConverter());
+        options.Converters.Add(new RangeJsonConverter<int>());
+        options.Converters.Add(new RangeJsonConverter<float>());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}

@@ -1,0 +1,198 @@
+using SortPuzzle.Effects;
+using SortPuzzle.Interactions;
+using SortPuzzle.Motion;
+using SortPuzzle.Presentation;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>The rules a settings file must keep beyond its shape, so that a scene built from it is complete and every routine ends.</summary>
+internal static class SceneSettingsValidator
+{
+    private static readonly ParticleType[] ExplosionNovaSoftKinds =
+        [ParticleType.ExplosionNovaSoftBlue, ParticleType.ExplosionNovaSoftFire, ParticleType.ExplosionNovaSoftGreen, ParticleType.ExplosionNovaSoftPink];
+
+    private static readonly ParticleType[] TetrisBlastKinds =
+        [ParticleType.TetrisBlastBlue, ParticleType.TetrisBlastGreen, ParticleType.TetrisBlastPurple, ParticleType.TetrisBlastRed, ParticleType.TetrisBlastYellow];
+
+    public static IReadOnlyList<(string Path, string Message)> Validate(SceneSettings settings)
+    {
+        var checks = new SettingsChecks();
+        Parameter(checks, settings.Parameter, settings.Container.PutPointCount);
+        Mover(checks, settings.Mover);
+        Container(checks, settings.Container);
+        Piece(checks, settings.Piece);
+        Family(checks, settings.Particles.ExplosionNovaSoft, ExplosionNovaSoftKinds, "$.particles.explosionNovaSoft");
+        Family(checks, settings.Particles.TetrisBlast, TetrisBlastKinds, "$.particles.tetrisBlast");
+        return checks.Faults;
+    }
+
+    private static void Parameter(SettingsChecks checks, ParameterSettings p, int putPointCount)
+    {
+        checks.AtLeast(p.ContentId, 1, "$.parameter.contentId");
+        checks.AtLeast(p.ContainerLayoutId, 1, "$.parameter.containerLayoutId");
+        checks.AtLeast(p.ContainerClearCount, 0, "$.parameter.containerClearCount");
+        if (p.ContainerClearCount > putPointCount && putPointCount >= 1)
+        {
+            checks.Fail("$.parameter.containerClearCount", $"a container template with {putPointCount} put points cannot hold {p.ContainerClearCount} pieces");
+        }
+    }
+
+    private static void Mover(SettingsChecks checks, TetrisMoverData m)
+    {
+        const string at = "$.mover.";
+        checks.NonNegative(m.PiecePickTime, at + "piecePickTime");
+        checks.NonNegative(m.PieceMoveDelay, at + "pieceMoveDelay");
+        checks.NonNegative(m.PieceMoveTime, at + "pieceMoveTime");
+        checks.NonNegative(m.CameraShakeDuration, at + "cameraShakeDuration");
+        checks.AtLeast(m.CameraShakeVibrato, 0, at + "cameraShakeVibrato");
+        checks.Between(m.CameraShakeElasticity, 0f, 1f, at + "cameraShakeElasticity");
+        var upDown = m.UpDownPutPieceStartInteractionData;
+        checks.NonNegative(upDown.PutDuration, at + "upDownPutPieceStartInteractionData.putDuration");
+        checks.NonNegative(upDown.PutDelay, at + "upDownPutPieceStartInteractionData.putDelay");
+        var crush = m.CrushPieceStartInteractionData;
+        const string c = at + "crushPieceStartInteractionData.";
+        checks.AtLeast(crush.Size.X, 0, c + "size");
+        checks.AtLeast(crush.Size.Y, 0, c + "size");
+        if (crush.CrushConcurrentRange.Min < 1)
+        {
+            checks.Fail(c + "crushConcurrentRange.min", $"a batch crushes at least 1 block, or the wall never ends ({crush.CrushConcurrentRange.Min} given)");
+        }
+        checks.Ordered(crush.CrushConcurrentRange.Min, crush.CrushConcurrentRange.Max, c + "crushConcurrentRange");
+        checks.NonNegative(crush.CrushDelayRange.Min, c + "crushDelayRange.min");
+        checks.Ordered(crush.CrushDelayRange.Min, crush.CrushDelayRange.Max, c + "crushDelayRange");
+        checks.Ordered(crush.PieceJumpHeightRange.Min, crush.PieceJumpHeightRange.Max, c + "pieceJumpHeightRange");
+        checks.Ordered(crush.PieceJumpVectorRange.Min, crush.PieceJumpVectorRange.Max, c + "pieceJumpVectorRange");
+        checks.NonNegative(crush.CrushDuration, c + "crushDuration");
+        var disappear = m.DisappearToOrderContainerClearInteractionData;
+        const string d = at + "disappearToOrderContainerClearInteractionData.";
+        checks.NonNegative(disappear.PieceDuration, d + "pieceDuration");
+        checks.NonNegative(disappear.PieceDelay, d + "pieceDelay");
+        checks.NonNegative(disappear.ContainerDuration, d + "containerDuration");
+        checks.NonNegative(disappear.ContainerDelay, d + "containerDelay");
+        if (!Enum.IsDefined(m.StartInteractionType))
+        {
+            checks.Fail(at + "startInteractionType", $"names no start interaction ({(int)m.StartInteractionType} given)");
+        }
+        if (!Enum.IsDefined(m.ContainerClearInteractionType))
+        {
+            checks.Fail(at + "containerClearInteractionType", $"names no clear interaction ({(int)m.ContainerClearInteractionType} given)");
+        }
+    }
+
+    private static void Container(SettingsChecks checks, ContainerTemplateSettings s)
+    {
+        const string at = "$.container.";
+        checks.AtLeast(s.PutPointCount, 1, at + "putPointCount");
+        checks.Positive(s.PutPointSpacing, at + "putPointSpacing");
+        checks.Positive(s.ColliderRadius, at + "colliderRadius");
+        checks.Positive(s.Tube.Width, at + "tube.width");
+        checks.NonNegative(s.Tube.WallThickness, at + "tube.wallThickness");
+        checks.NonNegative(s.Tube.TopMargin, at + "tube.topMargin");
+        if (!(s.Tube.Bottom <= 0f))
+        {
+            checks.Fail(at + "tube.bottom", $"the body starts at or below the lowest place ({s.Tube.Bottom} given)");
+        }
+        checks.NonNegative(s.Slot.Size.X, at + "slot.size");
+        checks.NonNegative(s.Slot.Size.Y, at + "slot.size");
+        checks.NonNegative(s.Slot.CornerRadius, at + "slot.cornerRadius");
+        Effect(checks, s.Confetti.Systems, at + "confetti", needsColors: true);
+        Effect(checks, s.Appear.Systems, at + "appear", needsColors: true);
+    }
+
+    private static void Piece(SettingsChecks checks, PieceTemplateSettings s)
+    {
+        const string at = "$.piece.";
+        checks.Positive(s.Size.X, at + "size");
+        checks.Positive(s.Size.Y, at + "size");
+        checks.NonNegative(s.CornerRadius, at + "cornerRadius");
+        checks.Between(s.Bevel, 0f, 1f, at + "bevel");
+        checks.Between(s.MarkScale, 0f, 1f, at + "markScale");
+        checks.NonNegative(s.MaskTweenDuration, at + "maskTweenDuration");
+        checks.NonNegative(s.Mask.FontSize, at + "mask.fontSize");
+        checks.NonNegative(s.Outline.Width, at + "outline.width");
+        checks.NonNegative(s.Trail.Time, at + "trail.time");
+        checks.NonNegative(s.Trail.StartWidth, at + "trail.startWidth");
+        checks.NonNegative(s.Trail.EndWidth, at + "trail.endWidth");
+        checks.Between(s.Trail.StartAlpha, 0f, 1f, at + "trail.startAlpha");
+        checks.NonNegative(s.Trail.MinVertexDistance, at + "trail.minVertexDistance");
+        checks.AtLeast(s.Trail.Capacity, 2, at + "trail.capacity");
+        var seen = new HashSet<PieceType>();
+        for (var i = 0; i < s.Kinds.Count; i++)
+        {
+            var type = s.Kinds[i].Type;
+            if (type is < PieceType.LightGreen or > PieceType.White)
+            {
+                checks.Fail($"{at}kinds[{i}].type", $"a piece kind is one of LightGreen to White ({type} given)");
+            }
+            else if (!seen.Add(type))
+            {
+                checks.Fail($"{at}kinds[{i}].type", $"{type} is listed twice");
+            }
+        }
+        var missing = Enum.GetValues<PieceType>().Where(t => t != PieceType.None && !seen.Contains(t)).ToList();
+        if (missing.Count > 0)
+        {
+            checks.Fail(at + "kinds", $"every colour kind needs a visual; missing: {string.Join(", ", missing)}");
+        }
+    }
+
+    private static void Family(SettingsChecks checks, EffectFamilySettings family, ParticleType[] kinds, string at)
+    {
+        Effect(checks, family.Systems, at, needsColors: false);
+        foreach (var (type, colors) in family.Colors)
+        {
+            if (Array.IndexOf(kinds, type) < 0)
+            {
+                checks.Fail($"{at}.colors.{type}", $"not an effect of this family; it holds {string.Join(", ", kinds)}");
+            }
+            else if (colors.Length is < 1 or > 2)
+            {
+                checks.Fail($"{at}.colors.{type}", $"one colour, or two to draw between ({colors.Length} given)");
+            }
+        }
+        var missing = kinds.Where(k => !family.Colors.ContainsKey(k)).ToList();
+        if (missing.Count > 0)
+        {
+            checks.Fail(at + ".colors", $"every effect of the family needs its colours; missing: {string.Join(", ", missing)}");
+        }
+    }
+
+    private static void Effect(SettingsChecks checks, IReadOnlyList<ParticleSystemSettings> systems, string at, bool needsColors)
+    {
+        if (systems.Count == 0)
+        {
+            checks.Fail(at + ".systems", "an effect needs at least one particle system");
+        }
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            var p = $"{at}.systems[{i}].";
+            checks.NonNegative(s.Radius, p + "radius");
+            checks.Between(s.RadiusThickness, 0f, 1f, p + "radiusThickness");
+            checks.Between(s.Angle, 0f, 90f, p + "angle");
+            checks.NonNegative(s.Length, p + "length");
+            checks.Positive(s.Duration, p + "duration");
+            checks.AtLeast(s.Burst, 0, p + "burst");
+            checks.NonNegative(s.Rate, p + "rate");
+            if (s.Burst == 0 && s.Rate == 0f)
+            {
+                checks.Fail(p + "burst", "the system emits nothing: give a burst or a rate");
+            }
+            checks.NonNegative(s.Lifetime.Min, p + "lifetime");
+            checks.NonNegative(s.Size.Min, p + "size");
+            checks.NonNegative(s.Drag, p + "drag");
+            if (s.SizeOverLifetime is { } sol)
+            {
+                checks.NonNegative(MathF.Min(sol.X, sol.Y), p + "sizeOverLifetime");
+            }
+            if (s.Colors is { } colors && colors.Length is < 1 or > 2)
+            {
+                checks.Fail(p + "colors", $"one colour, or two to draw between ({colors.Length} given)");
+            }
+            else if (s.Colors is null && needsColors)
+            {
+                checks.Fail(p + "colors", "this effect has no family colours; give the system its own");
+            }
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>Collects the faults found in read settings, each under the JSON path of the value at fault.</summary>
+internal sealed class SettingsChecks
+{
+    private readonly List<(string Path, string Message)> _faults = new();
+
+    public IReadOnlyList<(string Path, string Message)> Faults => _faults;
+
+    public void Fail(string path, string message) => _faults.Add((path, message));
+
+    public void NonNegative(float value, string path)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+        {
+            Fail(path, $"may not be negative ({Show(value)} given)");
+        }
+    }
+
+    public void Positive(float value, string path)
+    {
+        if (!(value > 0f) || float.IsInfinity(value))
+        {
+            Fail(path, $"must be greater than 0 ({Show(value)} given)");
+        }
+    }
+
+    public void Between(float value, float min, float max, string path)
+    {
+        if (!(value >= min && value <= max))
+        {
+            Fail(path, $"lies between {Show(min)} and {Show(max)} ({Show(value)} given)");
+        }
+    }
+
+    public void AtLeast(int value, int min, string path)
+    {
+        if (value < min)
+        {
+            Fail(path, $"must be at least {min} ({value} given)");
+        }
+    }
+
+    public void Ordered(float min, float max, string path)
+    {
+        if (!(min <= max))
+        {
+            Fail(path, $"min may not exceed max ({Show(min)} and {Show(max)} given)");
+        }
+    }
+
+    private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
