@@ -1,5 +1,5 @@
 using Raylib_cs;
-using SortPuzzle.Desktop.Demo;
+using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
 
@@ -14,6 +14,14 @@ internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
+        using var loop = new GameLoop();
+        var sceneName = DesktopScenes.Register(loop, options, out var unavailable);
+        if (sceneName is null)
+        {
+            Console.Error.WriteLine($"error: {unavailable}");
+            return 2;
+        }
+        var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
@@ -23,7 +31,6 @@ internal static class DesktopApp
         var errorScreen = new ErrorScreen(painter);
         string? error = null;
         var exitCode = 0;
-        using var loop = new GameLoop();
         try
         {
             if (options.FixedStep)
@@ -35,8 +42,8 @@ internal static class DesktopApp
                 AudioSystem.Of(loop).Device = audio;
             }
             var input = new InputFeeder();
-            loop.SceneManager.Register(DemoScene.Name, DemoScene.Build);
-            error = Guard(() => loop.SceneManager.LoadScene(DemoScene.Name));
+            loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            error = Guard(() => loop.SceneManager.LoadScene(sceneName));
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 var width = Raylib.GetScreenWidth();
@@ -45,6 +52,7 @@ internal static class DesktopApp
                 if (error is null)
                 {
                     input.Feed(loop.Input);
+                    taps?.BeforeFrame(loop);
                     error = Guard(() => loop.Step(Raylib.GetFrameTime()));
                     audio?.Pump();
                 }

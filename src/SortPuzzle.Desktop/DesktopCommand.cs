@@ -11,7 +11,7 @@ internal static class DesktopCommand
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
-    private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single or multi", DefaultValueFactory = _ => "single" };
+    private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single, multi, or demo (the engine's demo scene)", DefaultValueFactory = _ => "single" };
     private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
@@ -109,9 +109,9 @@ internal static class DesktopCommand
         {
             return "--screenshot writes the last frame, so it needs --frames";
         }
-        if (o.Scene is not ("single" or "multi"))
+        if (o.Scene is not ("single" or "multi" or "demo"))
         {
-            return $"--scene is single or multi (\"{o.Scene}\" given)";
+            return $"--scene is single, multi or demo (\"{o.Scene}\" given)";
         }
         if (!(o.TapInterval > 0f) || float.IsInfinity(o.TapInterval))
         {

@@ -16,7 +16,7 @@ internal sealed record DesktopOptions
     /// <summary>Advance every frame by exactly 1/60 s, for repeatable recordings and smoke runs.</summary>
     public bool FixedStep { get; init; }
 
-    /// <summary>"single" or "multi": which playable to run.</summary>
+    /// <summary>"single" or "multi": which playable to run; "demo" runs the engine's demo scene.</summary>
     public string Scene { get; init; } = "single";
 
     /// <summary>A folder with the five tables and a scene settings file, used instead of the shipped one.</summary>

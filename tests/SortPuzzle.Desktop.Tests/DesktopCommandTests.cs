@@ -33,7 +33,7 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--frames", "ten" }, "ten")]
     [InlineData(new[] { "--taps", "1,x,3" }, "item 2 is \"x\"")]
     [InlineData(new[] { "--taps", "1,0" }, "item 2 is \"0\"")]
-    [InlineData(new[] { "--scene", "triple" }, "--scene is single or multi (\"triple\" given)")]
+    [InlineData(new[] { "--scene", "triple" }, "--scene is single, multi or demo (\"triple\" given)")]
     [InlineData(new[] { "--tap-interval", "0" }, "--tap-interval must be a positive number of seconds (0 given)")]
     [InlineData(new[] { "--stage", "/no/such/folder" }, "--stage folder \"/no/such/folder\" does not exist")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)

@@ -9,7 +9,7 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class SceneSettings
 {
-    public required ParameterSettings Parameter { get; init; }
+    public required ParameterData Parameter { get; init; }
 
     public required TetrisMoverData Mover { get; init; }
 
@@ -18,4 +18,7 @@ public sealed class SceneSettings
     public required PieceTemplateSettings Piece { get; init; }
 
     public required ParticleSettings Particles { get; init; }
+
+    /// <summary>Optional; a hand that follows the finger when left out.</summary>
+    public CursorSettings Cursor { get; init; } = new();
 }

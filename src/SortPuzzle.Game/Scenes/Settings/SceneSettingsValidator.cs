@@ -23,10 +23,11 @@ internal static class SceneSettingsValidator
         Piece(checks, settings.Piece);
         Family(checks, settings.Particles.ExplosionNovaSoft, ExplosionNovaSoftKinds, "$.particles.explosionNovaSoft");
         Family(checks, settings.Particles.TetrisBlast, TetrisBlastKinds, "$.particles.tetrisBlast");
+        checks.Positive(settings.Cursor.Size, "$.cursor.size");
         return checks.Faults;
     }
 
-    private static void Parameter(SettingsChecks checks, ParameterSettings p, int putPointCount)
+    private static void Parameter(SettingsChecks checks, ParameterData p, int putPointCount)
     {
         checks.AtLeast(p.ContentId, 1, "$.parameter.contentId");
         checks.AtLeast(p.ContainerLayoutId, 1, "$.parameter.containerLayoutId");

@@ -2,8 +2,8 @@ using SortPuzzle.Engine;
 
 namespace SortPuzzle.Scenes;
 
-/// <summary>Which stage the scene plays and its background colour.</summary>
-public sealed class ParameterSettings
+/// <summary>Which stage the scene plays and its background colour, authored with the scene.</summary>
+public sealed class ParameterData
 {
     public required int ContentId { get; init; }
 

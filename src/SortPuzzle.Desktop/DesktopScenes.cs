@@ -1,0 +1,35 @@
+using SortPuzzle.Creative;
+using SortPuzzle.Desktop.Demo;
+using SortPuzzle.Engine;
+using SortPuzzle.Scenes;
+
+namespace SortPuzzle.Desktop;
+
+/// <summary>Registers the scene the options ask for and the recording hooks around it.</summary>
+internal static class DesktopScenes
+{
+    /// <summary>The name of the scene to load, or null with the reason it cannot be played.</summary>
+    public static string? Register(GameLoop loop, DesktopOptions options, out string? error)
+    {
+        error = null;
+        switch (options.Scene)
+        {
+            case DemoScene.Name:
+                loop.SceneManager.Register(DemoScene.Name, DemoScene.Build);
+                return DemoScene.Name;
+            case PlayableSceneBuilder.SinglePick:
+                var folder = options.Stage ?? PlayableSceneBuilder.DefaultFolder;
+                Action<PlayableSceneVM>? onEntry = null;
+                if (options.Events)
+                {
+                    PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
+                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                }
+                loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry));
+                return PlayableSceneBuilder.SinglePick;
+            default:
+                error = "the multi-pick playable is not yet available";
+                return null;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Scenes;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>
+/// Plays a list of container taps for recordings and scripted runs: once the stage accepts input, one
+/// tap at once and then one every <c>interval</c> seconds of game time, each a real press and release
+/// of the primary button at the container's place on screen, so it goes through the user interface and
+/// the ray cast like a finger would. Waits again whenever the puzzle is not playing (a reload, an undo);
+/// the list carries on across scene reloads.
+/// </summary>
+public sealed class TapScript
+{
+    private const double Slack = 1e-6;
+    private readonly IReadOnlyList<int> _taps;
+    private readonly double _interval;
+    private readonly TextWriter? _warnings;
+    private int _next;
+    private bool _playing;
+    private double _sinceLast;
+
+    public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
+    {
+        ArgumentNullException.ThrowIfNull(taps);
+        if (!(interval > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(interval), interval, "Taps need a positive interval");
+        }
+        _taps = taps;
+        _interval = interval;
+        _warnings = warnings;
+    }
+
+    public bool IsDone => _next >= _taps.Count;
+
+    /// <summary>Feeds the next tap, when it is due, into the input of the frame about to run.</summary>
+    public void BeforeFrame(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (IsDone)
+        {
+            return;
+        }
+        var puzzle = loop.SceneManager.FindFirstObjectByType<SortPuzzleVM>();
+        if (puzzle?.Model is not { } model || !model.State.IsPlaying || puzzle.Mover is not { } mover)
+        {
+            _playing = false;
+            return;
+        }
+        if (!_playing)
+        {
+            _playing = true;
+            _sinceLast = _interval;
+        }
+        else
+        {
+            _sinceLast += loop.Time.DeltaTime;
+        }
+        if (_sinceLast + Slack < _interval)
+        {
+            return;
+        }
+        _sinceLast = 0;
+        var id = _taps[_next++];
+        if (!mover.Containers.TryGetValue(id, out var container) || Camera.Main is not { } camera)
+        {
+            _warnings?.WriteLine($"warning: tap {_next}: there is no container {id} on screen");
+            return;
+        }
+        var screen = camera.WorldToScreenPoint(Middle(container));
+        loop.Input.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    private static Vector3 Middle(ContainerVM container) =>
+        (container.GetPutPoint(0).Position + container.GetTopPutPoint().Position) * 0.5f;
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using QV.MVVM;
+using SortPuzzle.Engine;
+using SortPuzzle.Motion;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
+
+namespace SortPuzzle.Presentation;
+
+/// <summary>
+/// The single-pick puzzle on screen. <see cref="Init"/> builds the camera, one piece and one container
+/// view-model per model through the factories and the block-style mover, then lays the stage out
+/// (<see cref="Setup"/>) and sets the puzzle playing. From then on every rules event starts one
+/// presentation routine on this component; after a move has landed, the target and the stage are
+/// re-evaluated and a cleared container plays its interaction.
+/// </summary>
+public sealed class SortPuzzleVM : VM<SortPuzzleModel>
+{
+    [SerializeField]
+    private Transform? _pieceRoot;
+
+    [SerializeField]
+    private Transform? _containerRoot;
+
+    [SerializeField]
+    private CameraVM? _camera;
+
+    [SerializeField]
+    private TetrisMoverData? _pieceMoveData;
+
+    private TetrisMover? _mover;
+
+    /// <summary>The mover, with the id maps of every piece and container on screen; null before Init.</summary>
+    public TetrisMover? Mover => _mover;
+
+    public SortPuzzleModel? Model => _prop;
+
+    public void SetUp(Transform pieceRoot, Transform containerRoot, CameraVM camera, TetrisMoverData pieceMoveData)
+    {
+        _pieceRoot = pieceRoot;
+        _containerRoot = containerRoot;
+        _camera = camera;
+        _pieceMoveData = pieceMoveData;
+    }
+
+    public override void Init(SortPuzzleModel prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var camera = AuthoredReference.Require(_camera, this, nameof(_camera));
+        var pieceRoot = AuthoredReference.Require(_pieceRoot, this, nameof(_pieceRoot));
+        AuthoredReference.Require(_containerRoot, this, nameof(_containerRoot));
+        var data = AuthoredReference.Require(_pieceMoveData, this, nameof(_pieceMoveData));
+        var cameraModel = prop.Camera ?? throw new InvalidOperationException("The stage has no camera record, so the puzzle cannot be shown");
+        camera.Init(cameraModel);
+        base.Init(prop);
+
+        var pieceFactory = PieceFactory.I ?? throw new InvalidOperationException("No piece factory is loaded");
+        var pieces = new Dictionary<int, PieceVM>();
+        foreach (var piece in prop.Pieces.Values)
+        {
+            var vm = pieceFactory.CreateVm(piece, pieceRoot);
+            pieces.Add(vm.Id, vm);
+        }
+        var containers = new Dictionary<int, ContainerVM>();
+        foreach (var container in prop.Containers.Values)
+        {
+            var vm = CreateContainer(container);
+            containers.Add(vm.Id, vm);
+        }
+        _mover = new TetrisMover();
+        _mover.Init(camera, pieces, containers, data);
+        StartRoutine(Setup());
+    }
+
+    public override void Bind()
+    {
+        _prop.OnPickPiece.Subscribe(e => StartRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(e => StartRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
+        _prop.OnMovePiece.Subscribe(infos => StartRoutine(MovePiece(infos))).AddTo(this);
+        _prop.OnRevertMovePiece.Subscribe(infos => StartRoutine(RevertMovePiece(infos))).AddTo(this);
+        _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
+    }
+
+    public ContainerVM CreateContainer(ContainerModel model)
+    {
+        var factory = ContainerFactory.I ?? throw new InvalidOperationException("No container factory is loaded");
+        var vm = factory.CreateVm(model, _containerRoot!);
+        vm.OnSelect.Subscribe(_prop.SelectContainer).AddTo(vm);
+        return vm;
+    }
+
+    public void HandleOnAddContainer(ContainerModel model)
+    {
+        var vm = CreateContainer(model);
+        _mover!.AddContainer(model.Id, vm);
+    }
+
+    public IEnumerator Setup()
+    {
+        var map = new Dictionary<int, int[]>();
+        foreach (var (id, container) in _prop.Containers)
+        {
+            map.Add(id, container.ContainPieceIds.ToArray());
+        }
+        yield return _mover!.PutAll(map);
+        _prop.State.SetPlaying();
+    }
+
+    public IEnumerator PickPiece(int pieceId, int containerId)
+    {
+        yield return _mover!.Pick(pieceId, containerId);
+    }
+
+    public IEnumerator RevertPickPiece(int pieceId, int containerId, int putIndex)
+    {
+        yield return _mover!.RevertPick(pieceId, containerId, putIndex);
+    }
+
+    public IEnumerator MovePiece(PieceMoveInfo[] infos)
+    {
+        yield return _mover!.Move(infos);
+        var target = infos.Length > 0 ? infos[0].ToContainerId : -1;
+        var cleared = _prop.UpdateContainerClear(target);
+        _prop.UpdateClear();
+        if (cleared && _prop.Containers.TryGetValue(target, out var container))
+        {
+            _mover.OnClearContainer(target, container.ContainPieceIds);
+        }
+    }
+
+    public IEnumerator RevertMovePiece(PieceMoveInfo[] infos)
+    {
+        _prop.State.SetBusy();
+        yield return _mover!.Move(infos);
+        var from = infos.Length > 0 ? infos[0].FromContainerId : -1;
+        var to = infos.Length > 0 ? infos[0].ToContainerId : -1;
+        _prop.UpdateContainerClear(from);
+        _prop.UpdateContainerClear(to);
+        _prop.State.SetPlaying();
+    }
+}

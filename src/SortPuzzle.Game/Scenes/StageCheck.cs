@@ -1,0 +1,82 @@
+using Shared.Database.Game;
+using SortPuzzle.MasterData;
+using SortPuzzle.Services;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// Checks, before anything of a scene is built, that its parameters name records that exist and that
+/// the stage fits the templates, so a bad table gives one clear message instead of a half-built stage.
+/// The services are initialised with the tables here as the scene entry will do again at start.
+/// </summary>
+public static class StageCheck
+{
+    public static void Validate(StageTableSet tables, SceneSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        ArgumentNullException.ThrowIfNull(settings);
+        ParameterService.I.Init(tables.Param.Values);
+        StageContentService.I.Init(tables.StageContent.Values);
+        ContainerService.I.Init(tables.ContainerLayout.Values, tables.ContainerLayoutSeting.Values);
+        CameraService.I.Init(tables.Camera.Values);
+
+        var parameter = settings.Parameter;
+        var layoutFile = tables.ContainerLayout.SourceName;
+        var layout = ContainerService.I.GetLayout(parameter.ContainerLayoutId)
+            ?? throw new StageSetupException(
+                $"{SceneSettingsFile.FileName} ($.parameter.containerLayoutId) names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
+        var setting = ContainerService.I.GetSetting(parameter.ContainerLayoutId)
+            ?? throw new StageSetupException(
+                $"layout {parameter.ContainerLayoutId} has no row in {tables.ContainerLayoutSeting.SourceName}");
+        if (CameraService.I.GetCameraModel(setting.CameraId) is null)
+        {
+            throw new StageSetupException(
+                $"{tables.ContainerLayoutSeting.SourceName} gives layout {parameter.ContainerLayoutId} camera {setting.CameraId}, which has no record in {tables.Camera.SourceName}");
+        }
+        var putPoints = settings.Container.PutPointCount;
+        var containers = 0;
+        foreach (var row in layout)
+        {
+            foreach (var capacity in row)
+            {
+                if (capacity == 0)
+                {
+                    continue;
+                }
+                containers++;
+                if (capacity < 0 || capacity > putPoints)
+                {
+                    throw new StageSetupException(
+                        $"{layoutFile}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {SceneSettingsFile.FileName})");
+                }
+            }
+        }
+        if (containers == 0)
+        {
+            throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
+        }
+        CheckContents(tables, parameter.ContentId);
+    }
+
+    private static void CheckContents(StageTableSet tables, int contentId)
+    {
+        var file = tables.StageContent.SourceName;
+        var rows = StageContentService.I.GetStageContents(contentId, false, 0);
+        if (rows.Length == 0)
+        {
+            throw new StageSetupException(
+                $"{SceneSettingsFile.FileName} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
+        }
+        foreach (var row in rows)
+        {
+            foreach (var kind in row)
+            {
+                if (kind != 0 && (kind < StageContentService.PIECE_TYPE_ID_MIN || kind > StageContentService.PIECE_TYPE_ID_MAX))
+                {
+                    throw new StageSetupException(
+                        $"{file}: content {contentId} holds a piece of kind {kind}; kinds run from {StageContentService.PIECE_TYPE_ID_MIN} to {StageContentService.PIECE_TYPE_ID_MAX}");
+                }
+            }
+        }
+    }
+}
