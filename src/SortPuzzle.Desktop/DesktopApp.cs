@@ -44,6 +44,7 @@ internal static class DesktopApp
             var input = new InputFeeder();
             loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             error = Guard(() => loop.SceneManager.LoadScene(sceneName));
+            var started = false;
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
                 var width = Raylib.GetScreenWidth();
@@ -54,6 +55,7 @@ internal static class DesktopApp
                     input.Feed(loop.Input);
                     taps?.BeforeFrame(loop);
                     error = Guard(() => loop.Step(Raylib.GetFrameTime()));
+                    started |= error is null;
                     audio?.Pump();
                 }
                 Raylib.BeginDrawing();
@@ -63,7 +65,7 @@ internal static class DesktopApp
                 }
                 else
                 {
-                    errorScreen.Draw(error, width, height);
+                    errorScreen.Draw(error, started, width, height);
                 }
                 var last = options.Frames is int n && frame >= n;
                 if (last && options.Screenshot is { } path)

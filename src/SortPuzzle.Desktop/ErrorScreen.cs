@@ -28,13 +28,14 @@ internal sealed class ErrorScreen
         return inner.Message;
     }
 
-    public void Draw(string message, int width, int height)
+    /// <param name="started">Whether the playable ran before it failed, which changes the heading.</param>
+    public void Draw(string message, bool started, int width, int height)
     {
         Raylib.ClearBackground(Batch.ToRaylib(Background));
         var fonts = _painter.Fonts;
         var margin = width * 0.08f;
         var titleSize = MathF.Max(22f, width * 0.06f);
-        fonts.Draw(fonts.Bold, "The playable could not start", new Vector2(margin, height * 0.3f), Vector2.Zero, 0f, titleSize, EColor.FromHex("#FF8A8A"));
+        fonts.Draw(fonts.Bold, started ? "The playable stopped" : "The playable could not start", new Vector2(margin, height * 0.3f), Vector2.Zero, 0f, titleSize, EColor.FromHex("#FF8A8A"));
         var size = MathF.Max(16f, width * 0.036f);
         var y = height * 0.3f + titleSize * 1.8f;
         foreach (var line in Wrap(fonts, message, size, width - 2f * margin))

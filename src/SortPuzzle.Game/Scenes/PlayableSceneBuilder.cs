@@ -22,14 +22,15 @@ public static class PlayableSceneBuilder
     public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null)
     {
         var tables = StageTableSet.Load(folder);
-        var settings = SceneSettingsFile.Load(Path.Combine(folder, SceneSettingsFile.FileName));
-        StageCheck.Validate(tables, settings);
+        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
+        var settings = SceneSettingsFile.Load(settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath);
 
         var camera = BuildCamera(out var cameraVm);
         var stage = new GameObject("Stage");
         var containerRoot = new GameObject("Containers", stage.Transform).Transform;
         var pieceRoot = new GameObject("Pieces", stage.Transform).Transform;
-        SceneTemplateBuilder.Build(settings, source: Path.Combine(folder, SceneSettingsFile.FileName));
+        SceneTemplateBuilder.Build(settings, source: settingsPath);
         OverlayBuilder.BuildInputArea(camera);
 
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(pieceRoot, containerRoot, cameraVm, settings.Mover));

@@ -11,7 +11,7 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class StageCheck
 {
-    public static void Validate(StageTableSet tables, SceneSettings settings)
+    public static void Validate(StageTableSet tables, SceneSettings settings, string settingsSource = SceneSettingsFile.FileName)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(settings);
@@ -24,7 +24,7 @@ public static class StageCheck
         var layoutFile = tables.ContainerLayout.SourceName;
         var layout = ContainerService.I.GetLayout(parameter.ContainerLayoutId)
             ?? throw new StageSetupException(
-                $"{SceneSettingsFile.FileName} ($.parameter.containerLayoutId) names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
+                $"{settingsSource} ($.parameter.containerLayoutId) names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
         var setting = ContainerService.I.GetSetting(parameter.ContainerLayoutId)
             ?? throw new StageSetupException(
                 $"layout {parameter.ContainerLayoutId} has no row in {tables.ContainerLayoutSeting.SourceName}");
@@ -47,7 +47,7 @@ public static class StageCheck
                 if (capacity < 0 || capacity > putPoints)
                 {
                     throw new StageSetupException(
-                        $"{layoutFile}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {SceneSettingsFile.FileName})");
+                        $"{layoutFile}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
                 }
             }
         }
@@ -55,17 +55,17 @@ public static class StageCheck
         {
             throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
         }
-        CheckContents(tables, parameter.ContentId);
+        CheckContents(tables, parameter.ContentId, settingsSource);
     }
 
-    private static void CheckContents(StageTableSet tables, int contentId)
+    private static void CheckContents(StageTableSet tables, int contentId, string settingsSource)
     {
         var file = tables.StageContent.SourceName;
         var rows = StageContentService.I.GetStageContents(contentId, false, 0);
         if (rows.Length == 0)
         {
             throw new StageSetupException(
-                $"{SceneSettingsFile.FileName} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
+                $"{settingsSource} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
         }
         foreach (var row in rows)
         {
