@@ -23,9 +23,10 @@ internal static class DesktopApp
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
-        Raylib.SetTargetFPS(60);
+        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+        Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
         var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
         var errorScreen = new ErrorScreen(painter);
