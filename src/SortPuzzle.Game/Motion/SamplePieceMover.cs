@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SortPuzzle.Engine;
+using SortPuzzle.Interactions;
 using SortPuzzle.Presentation;
 using SortPuzzle.Puzzle;
 using SortPuzzle.Tween;
@@ -31,9 +32,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
-        var point = container.GetPutPoint(putIndex);
-        piece.SetPositionAndRotation(point.Position, point.Rotation);
-        piece.Root.SetParent(container.Root, worldPositionStays: true);
+        PiecePlacement.Place(piece, container, putIndex);
     }
 
     public override IEnumerator Pick(int pieceId, int containerId)

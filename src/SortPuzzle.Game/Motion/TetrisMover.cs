@@ -50,9 +50,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
-        var point = container.GetPutPoint(putIndex);
-        piece.SetPositionAndRotation(point.Position, point.Rotation);
-        piece.Root.SetParent(container.Root, worldPositionStays: true);
+        PiecePlacement.Place(piece, container, putIndex);
     }
 
     public override IEnumerator Pick(int pieceId, int containerId)
