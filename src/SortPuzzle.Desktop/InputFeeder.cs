@@ -15,10 +15,25 @@ internal sealed class InputFeeder
         (MouseButton.Middle, PointerButton.Middle),
     ];
 
+    private Vector2? _lastMouse;
+
+    /// <summary>
+    /// The pointer is moved only when the real mouse moves or clicks, so a scripted tap keeps its place
+    /// while the window's own (idle) mouse stands elsewhere.
+    /// </summary>
     public void Feed(InputState input)
     {
         var mouse = Raylib.GetMousePosition();
-        input.MovePointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
+        var anyButton = false;
+        foreach (var (raylib, _) in Buttons)
+        {
+            anyButton |= Raylib.IsMouseButtonPressed(raylib) || Raylib.IsMouseButtonReleased(raylib);
+        }
+        if (_lastMouse != mouse || anyButton)
+        {
+            _lastMouse = mouse;
+            input.MovePointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
+        }
         foreach (var (raylib, engine) in Buttons)
         {
             if (Raylib.IsMouseButtonPressed(raylib))

@@ -15,12 +15,14 @@ namespace SortPuzzle.Creative;
 public sealed class TapScript
 {
     private const double Slack = 1e-6;
+    private const int HoldFrames = 6;
     private readonly IReadOnlyList<int> _taps;
     private readonly double _interval;
     private readonly TextWriter? _warnings;
     private int _next;
     private bool _playing;
     private double _sinceLast;
+    private int _releaseIn;
 
     public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
     {
@@ -34,13 +36,17 @@ public sealed class TapScript
         _warnings = warnings;
     }
 
-    public bool IsDone => _next >= _taps.Count;
+    public bool IsDone => _next >= _taps.Count && _releaseIn == 0;
 
     /// <summary>Feeds the next tap, when it is due, into the input of the frame about to run.</summary>
     public void BeforeFrame(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (IsDone)
+        if (_releaseIn > 0 && --_releaseIn == 0)
+        {
+            loop.Input.Release(PointerButton.Primary);
+        }
+        if (_next >= _taps.Count)
         {
             return;
         }
@@ -71,7 +77,10 @@ public sealed class TapScript
             return;
         }
         var screen = camera.WorldToScreenPoint(Middle(container));
-        loop.Input.Tap(new Vector2(screen.X, screen.Y));
+        loop.Input.Release(PointerButton.Primary);
+        loop.Input.MovePointer(new Vector2(screen.X, screen.Y));
+        loop.Input.Press(PointerButton.Primary);
+        _releaseIn = HoldFrames;
     }
 
     private static Vector3 Middle(ContainerVM container) =>

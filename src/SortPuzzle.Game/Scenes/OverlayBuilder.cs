@@ -25,9 +25,8 @@ internal static class OverlayBuilder
     {
         var canvas = Canvas("QVCreativeManager", sortingOrder: 100);
         var touchPoint = GameObject.CreateUI("TouchPoint", canvas.Transform);
+        // Centred anchors: the manager places it at the pointer's point local to the canvas, whose pivot is its centre.
         var rect = touchPoint.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(settings.Size);
         var hand = Marker(touchPoint, "Hand", settings.Size, Color.White);
         var green = Marker(touchPoint, "GreenPencil", settings.Size * 0.6f, Color.FromHex("#5BE37D"));
@@ -48,16 +47,15 @@ internal static class OverlayBuilder
         return canvas;
     }
 
-    /// <summary>A soft disc with a bright ring and a dot: where the finger is, readable on any background.</summary>
+    /// <summary>A soft translucent disc with a bright dot: where the finger is, readable on any background.</summary>
     private static GameObject Marker(GameObject parent, string name, float size, Color color)
     {
         var marker = GameObject.CreateUI(name, parent.Transform);
         marker.RectTransform!.StretchToParent();
         marker.SetActive(false);
-        Disc(marker, "Glow", size * 1.25f, color.WithAlpha(0.14f));
-        Disc(marker, "Ring", size, color.WithAlpha(0.85f));
-        Disc(marker, "Fill", size * 0.82f, color.WithAlpha(0.22f));
-        Disc(marker, "Dot", size * 0.26f, color.WithAlpha(0.95f));
+        Disc(marker, "Glow", size * 1.3f, color.WithAlpha(0.10f));
+        Disc(marker, "Disc", size, color.WithAlpha(0.30f));
+        Disc(marker, "Dot", size * 0.28f, color.WithAlpha(0.95f));
         return marker;
     }
 
