@@ -34,7 +34,7 @@ public static class StageCheck
                 $"{tables.ContainerLayoutSeting.SourceName} gives layout {parameter.ContainerLayoutId} camera {setting.CameraId}, which has no record in {tables.Camera.SourceName}");
         }
         var putPoints = settings.Container.PutPointCount;
-        var containers = 0;
+        var capacities = new List<int>();
         foreach (var row in layout)
         {
             foreach (var capacity in row)
@@ -43,7 +43,7 @@ public static class StageCheck
                 {
                     continue;
                 }
-                containers++;
+                capacities.Add(capacity);
                 if (capacity < 0 || capacity > putPoints)
                 {
                     throw new StageSetupException(
@@ -51,15 +51,17 @@ public static class StageCheck
                 }
             }
         }
-        if (containers == 0)
+        if (capacities.Count == 0)
         {
             throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
         }
-        CheckContents(tables, parameter.ContentId, settingsSource);
+        CheckContents(tables, parameter, capacities, settingsSource);
     }
 
-    private static void CheckContents(StageTableSet tables, int contentId, string settingsSource)
+    /// <summary>Pieces that fit no container would lie about the stage with nowhere to go, so such contents are refused.</summary>
+    private static void CheckContents(StageTableSet tables, ParameterData parameter, List<int> capacities, string settingsSource)
     {
+        var contentId = parameter.ContentId;
         var file = tables.StageContent.SourceName;
         var rows = StageContentService.I.GetStageContents(contentId, false, 0);
         if (rows.Length == 0)
@@ -67,15 +69,28 @@ public static class StageCheck
             throw new StageSetupException(
                 $"{settingsSource} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
         }
-        foreach (var row in rows)
+        for (var k = 0; k < rows.Length; k++)
         {
+            var row = rows[k];
+            var count = 0;
             foreach (var kind in row)
             {
+                count += kind != 0 ? 1 : 0;
                 if (kind != 0 && (kind < StageContentService.PIECE_TYPE_ID_MIN || kind > StageContentService.PIECE_TYPE_ID_MAX))
                 {
                     throw new StageSetupException(
                         $"{file}: content {contentId} holds a piece of kind {kind}; kinds run from {StageContentService.PIECE_TYPE_ID_MIN} to {StageContentService.PIECE_TYPE_ID_MAX}");
                 }
+            }
+            if (count > 0 && k >= capacities.Count)
+            {
+                throw new StageSetupException(
+                    $"{file}: content {contentId} fills {k + 1} containers, but layout {parameter.ContainerLayoutId} has only {capacities.Count}");
+            }
+            if (k < capacities.Count && count > capacities[k])
+            {
+                throw new StageSetupException(
+                    $"{file}: content {contentId} puts {count} pieces into container {k + 1}, which holds {capacities[k]}");
             }
         }
     }
