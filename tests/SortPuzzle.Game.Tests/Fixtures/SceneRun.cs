@@ -83,6 +83,17 @@ internal sealed class SceneRun : IDisposable
         Loop.Input.Tap(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>Taps each container in turn, each tap in its own frame, waiting after each until no container is busy.</summary>
+    public void Play(params int[] containerIds)
+    {
+        foreach (var id in containerIds)
+        {
+            Tap(id);
+            Frames(1);
+            Until(() => Mover.Containers.Values.All(c => !c.IsBusy));
+        }
+    }
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
