@@ -4,13 +4,14 @@ using SortPuzzle.Engine;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
 using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
 using SortPuzzle.Scenes;
 using SortPuzzle.Tween;
 
 namespace SortPuzzle.Game.Tests.Fixtures;
 
 /// <summary>
-/// The single-pick playable built headless from a stage folder (the shipped one unless given) and run
+/// The single-pick playable built headless from a stage folder and run
 /// at a fixed 60 frames a second. Every line of <see cref="PuzzleEventWriter"/> and every change of a
 /// watched state lands in <see cref="Log"/> with the frame it happened in; taps are real presses at a
 /// container's place on screen, through the input area and the ray cast.
@@ -22,14 +23,15 @@ internal sealed class SceneRun : IDisposable
 
     private readonly List<(string Name, Func<bool> State, bool[] Last)> _watches = new();
     private TapScript? _script;
+    private string _folder = ShippedScene.Folder;
 
-    public SceneRun(string? folder = null)
+    public SceneRun()
     {
         Loop = new GameLoop { FixedStep = Dt };
         var events = new LineWriter(line => Note(line));
         PuzzleEventWriter.WatchReloads(Loop.SceneManager, events);
         Loop.SceneManager.Register(SceneName, _ => PlayableSceneBuilder.Build(
-            folder ?? ShippedScene.Folder,
+            _folder,
             entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)));
     }
 
@@ -50,11 +52,12 @@ internal sealed class SceneRun : IDisposable
     public TetrisMover Mover => Puzzle.Mover ?? throw new InvalidOperationException("The puzzle has no mover yet");
 
     /// <summary>The shipped mover data, which the shipped scene plays with.</summary>
-    public static TetrisMoverData Data => ShippedScene.Settings().Mover;
+    public static TetrisMoverData Data { get; } = ShippedScene.Settings().Mover;
 
-    /// <summary>Loads the scene; a failure throws the engine's <see cref="SceneLoadException"/>.</summary>
-    public SceneRun Load()
+    /// <summary>Loads the scene from the stage folder (the shipped one unless given), also for every reload; a failure throws the engine's <see cref="SceneLoadException"/>.</summary>
+    public SceneRun Load(string? folder = null)
     {
+        _folder = folder ?? ShippedScene.Folder;
         Loop.SceneManager.LoadScene(SceneName);
         return this;
     }
@@ -67,6 +70,21 @@ internal sealed class SceneRun : IDisposable
     public SceneRun Watch(string name, Func<bool> state)
     {
         _watches.Add((name, state, [state()]));
+        return this;
+    }
+
+    /// <summary>Logs "name on" / "name off" the moment the property changes.</summary>
+    public SceneRun Follow(string name, IReadOnlyReactiveProperty<bool> property)
+    {
+        var last = property.Value;
+        property.Subscribe(now =>
+        {
+            if (now != last)
+            {
+                last = now;
+                Note($"{name} {(now ? "on" : "off")}");
+            }
+        });
         return this;
     }
 

@@ -53,9 +53,9 @@ public sealed class StartupErrorTests : IDisposable
     public void A_broken_stage_ends_the_load_with_a_located_message_and_builds_nothing(string file, string find, string replace, string[] message)
     {
         _folder.Replace(file, find, replace);
-        using var run = new SceneRun(_folder.Path);
+        using var run = new SceneRun();
 
-        var error = Assert.Throws<SceneLoadException>(() => run.Load());
+        var error = Assert.Throws<SceneLoadException>(() => run.Load(_folder.Path));
 
         var inner = error.InnerException!;
         Assert.All(message, part => Assert.Contains(part.Replace("{dir}", _folder.Path, StringComparison.Ordinal), inner.Message, StringComparison.Ordinal));
@@ -67,7 +67,7 @@ public sealed class StartupErrorTests : IDisposable
     [Fact]
     public void The_unedited_copy_loads_and_plays()
     {
-        using var run = new SceneRun(_folder.Path).Load();
+        using var run = new SceneRun().Load(_folder.Path);
 
         run.UntilPlaying();
 
