@@ -88,7 +88,8 @@ internal sealed class SceneRun : IDisposable
         return this;
     }
 
-    public void Script(IReadOnlyList<int> taps, float interval = 0.6f) => _script = new TapScript(taps, interval);
+    public void Script(IReadOnlyList<int> taps, float interval = 0.6f, TextWriter? warnings = null) =>
+        _script = new TapScript(taps, interval, warnings);
 
     public bool ScriptDone => _script?.IsDone ?? true;
 
