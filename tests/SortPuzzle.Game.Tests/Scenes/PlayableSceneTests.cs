@@ -71,6 +71,17 @@ public sealed class PlayableSceneTests : IDisposable
         Assert.Equal(lines, _run.Log.Count);
     }
 
+    [Fact]
+    public void The_camera_shows_the_background_colour_of_the_scene_parameters_from_the_first_frame()
+    {
+        using var folder = new StageFolder().Replace("scene.json", "\"backgroundColor\": \"#1E2433\"", "\"backgroundColor\": \"#336699\"");
+        _run.Load(folder.Path);
+
+        _run.Frames(1);
+
+        Assert.Equal(Color.FromHex("#336699"), Camera.Main!.BackgroundColor);
+    }
+
     public static TheoryData<string> Presentations => new()
     {
         "the start interaction",
