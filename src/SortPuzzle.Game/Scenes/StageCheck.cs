@@ -34,7 +34,7 @@ public static class StageCheck
                 $"{tables.ContainerLayoutSeting.SourceName} gives layout {parameter.ContainerLayoutId} camera {setting.CameraId}, which has no record in {tables.Camera.SourceName}");
         }
         var putPoints = settings.Container.PutPointCount;
-        var containers = 0;
+        var capacities = new List<int>();
         foreach (var row in layout)
         {
             foreach (var capacity in row)
@@ -43,7 +43,7 @@ public static class StageCheck
                 {
                     continue;
                 }
-                containers++;
+                capacities.Add(capacity);
                 if (capacity < 0 || capacity > putPoints)
                 {
                     throw new StageSetupException(
@@ -51,14 +51,15 @@ public static class StageCheck
                 }
             }
         }
-        if (containers == 0)
+        if (capacities.Count == 0)
         {
             throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
         }
-        CheckContents(tables, parameter.ContentId);
+        CheckContents(tables, parameter.ContentId, parameter.ContainerLayoutId, capacities);
     }
 
-    private static void CheckContents(StageTableSet tables, int contentId)
+    /// <summary>Row k of a content fills container k + 1; pieces a container cannot take would be left lying outside every container.</summary>
+    private static void CheckContents(StageTableSet tables, int contentId, int layoutId, List<int> capacities)
     {
         var file = tables.StageContent.SourceName;
         var rows = StageContentService.I.GetStageContents(contentId, false, 0);
@@ -67,15 +68,30 @@ public static class StageCheck
             throw new StageSetupException(
                 $"{SceneSettingsFile.FileName} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
         }
-        foreach (var row in rows)
+        for (var k = 0; k < rows.Length; k++)
         {
-            foreach (var kind in row)
+            foreach (var kind in rows[k])
             {
                 if (kind != 0 && (kind < StageContentService.PIECE_TYPE_ID_MIN || kind > StageContentService.PIECE_TYPE_ID_MAX))
                 {
                     throw new StageSetupException(
                         $"{file}: content {contentId} holds a piece of kind {kind}; kinds run from {StageContentService.PIECE_TYPE_ID_MIN} to {StageContentService.PIECE_TYPE_ID_MAX}");
                 }
+            }
+            var pieces = rows[k].Count(kind => kind != 0);
+            if (pieces == 0)
+            {
+                continue;
+            }
+            if (k >= capacities.Count)
+            {
+                throw new StageSetupException(
+                    $"{file}: content {contentId} gives pieces to container {k + 1}, but layout {layoutId} has {capacities.Count} containers");
+            }
+            if (pieces > capacities[k])
+            {
+                throw new StageSetupException(
+                    $"{file}: content {contentId} gives container {k + 1} of layout {layoutId} {pieces} pieces, but it has {capacities[k]} places");
             }
         }
     }

@@ -43,6 +43,14 @@ public sealed class StartupErrorTests : IDisposable
             ["{dir}/container_layout.tsv: layout 1 holds a container of capacity 5, but the container template has 4 places"]
         },
         {
+            "stage_content.tsv", "1\t1\t2\t3\t1\t0", "1\t1\t2\t3\t1\t2",
+            ["{dir}/stage_content.tsv: content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
+        },
+        {
+            "stage_content.tsv", "\n2\t1\t5", "\n1\t4" + string.Concat(Enumerable.Repeat("\t0", 29)) + "\n2\t1\t5",
+            ["{dir}/stage_content.tsv: content 1 gives pieces to container 6, but layout 1 has 5 containers"]
+        },
+        {
             "scene.json", "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": \"slow\"",
             ["{dir}/scene.json line ", "($.mover.pieceMoveTime): expected a number"]
         },
