@@ -11,10 +11,10 @@ using SortPuzzle.Tween;
 namespace SortPuzzle.Game.Tests.Fixtures;
 
 /// <summary>
-/// The single-pick playable built headless from a stage folder and run
-/// at a fixed 60 frames a second. Every line of <see cref="PuzzleEventWriter"/> and every change of a
-/// watched state lands in <see cref="Log"/> with the frame it happened in; taps are real presses at a
-/// container's place on screen, through the input area and the ray cast.
+/// The single-pick playable built headless from a stage folder and run at a fixed 60 frames a second.
+/// Every line of <see cref="PuzzleEventWriter"/> and every change of a watched state lands in
+/// <see cref="Log"/> with the frame it happened in; taps are real presses at a container's place on
+/// screen, through the input area and the ray cast.
 /// </summary>
 internal sealed class SceneRun : IDisposable
 {
