@@ -85,12 +85,12 @@ public static class StageCheck
             if (count > 0 && k >= capacities.Count)
             {
                 throw new StageSetupException(
-                    $"{file}: content {contentId} fills {k + 1} containers, but layout {parameter.ContainerLayoutId} has only {capacities.Count}");
+                    $"{file}: content {contentId} gives pieces to container {k + 1}, but layout {parameter.ContainerLayoutId} has {capacities.Count} containers");
             }
             if (k < capacities.Count && count > capacities[k])
             {
                 throw new StageSetupException(
-                    $"{file}: content {contentId} puts {count} pieces into container {k + 1}, which holds {capacities[k]}");
+                    $"{file}: content {contentId} gives container {k + 1} of layout {parameter.ContainerLayoutId} {count} pieces, but it has {capacities[k]} places");
             }
         }
     }

@@ -1,0 +1,84 @@
+using SortPuzzle.Engine;
+using SortPuzzle.Game.Tests.Fixtures;
+
+namespace SortPuzzle.Game.Tests.Scenes;
+
+/// <summary>A stage folder with one broken file ends the scene load with a message that locates the fault, and builds nothing.</summary>
+public sealed class StartupErrorTests : IDisposable
+{
+    private readonly StageFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    // Each row edits one file of the shipped folder: the file, the text replaced, its replacement, and
+    // the parts the message must hold ({dir} stands for the folder).
+    public static TheoryData<string, string, string, string[]> Broken => new()
+    {
+        {
+            "scene.json", "\"containerLayoutId\": 1", "\"containerLayoutId\": 9",
+            ["scene.json ($.parameter.containerLayoutId) names layout 9, which has no rows in {dir}/container_layout.tsv"]
+        },
+        {
+            "container_layout_setting.tsv", "1\t1.3\t6\t0\t1\n", "",
+            ["layout 1 has no row in {dir}/container_layout_setting.tsv"]
+        },
+        {
+            "container_layout_setting.tsv", "1\t1.3\t6\t0\t1", "1\t1.3\t6\t0\t7",
+            ["{dir}/container_layout_setting.tsv gives layout 1 camera 7, which has no record in {dir}/camera.tsv"]
+        },
+        {
+            "scene.json", "\"contentId\": 1", "\"contentId\": 9",
+            ["scene.json ($.parameter.contentId) names content 9, which has no rows in {dir}/stage_content.tsv"]
+        },
+        {
+            "camera.tsv", "6.2\n", "6.2x\n",
+            ["{dir}/camera.tsv line 1, column 7 (\"6.2x\"): "]
+        },
+        {
+            "container_layout.tsv", "2\t0\t4\t4\t4", "2\t0\t4\t4a\t4",
+            ["{dir}/container_layout.tsv line 2, column 3 (\"4a\"): "]
+        },
+        {
+            "container_layout.tsv", "1\t0\t4\t4\t4", "1\t0\t4\t5\t4",
+            ["{dir}/container_layout.tsv: layout 1 holds a container of capacity 5, but the container template has 4 places"]
+        },
+        {
+            "stage_content.tsv", "1\t1\t2\t3\t1\t0", "1\t1\t2\t3\t1\t2",
+            ["{dir}/stage_content.tsv: content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
+        },
+        {
+            "stage_content.tsv", "\n2\t1\t5", "\n1\t4" + string.Concat(Enumerable.Repeat("\t0", 29)) + "\n2\t1\t5",
+            ["{dir}/stage_content.tsv: content 1 gives pieces to container 6, but layout 1 has 5 containers"]
+        },
+        {
+            "scene.json", "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": \"slow\"",
+            ["{dir}/scene.json line ", "($.mover.pieceMoveTime): expected a number"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_stage_ends_the_load_with_a_located_message_and_builds_nothing(string file, string find, string replace, string[] message)
+    {
+        _folder.Replace(file, find, replace);
+        using var run = new SceneRun();
+
+        var error = Assert.Throws<SceneLoadException>(() => run.Load(_folder.Path));
+
+        var inner = error.InnerException!;
+        Assert.All(message, part => Assert.Contains(part.Replace("{dir}", _folder.Path, StringComparison.Ordinal), inner.Message, StringComparison.Ordinal));
+        Assert.Contains(inner.Message, error.Message, StringComparison.Ordinal);
+        var scenes = run.Loop.SceneManager;
+        Assert.Equal((0, 0), (scenes.ActiveScene.RootObjects.Count, scenes.PersistentScene.RootObjects.Count));
+    }
+
+    [Fact]
+    public void The_unedited_copy_loads_and_plays()
+    {
+        using var run = new SceneRun().Load(_folder.Path);
+
+        run.UntilPlaying();
+
+        Assert.Equal(["State Playing"], run.Lines);
+    }
+}
