@@ -76,13 +76,14 @@ public sealed class TapScript
             _warnings?.WriteLine($"warning: tap {_next}: there is no container {id} on screen");
             return;
         }
-        var screen = camera.WorldToScreenPoint(Middle(container));
+        var screen = camera.WorldToScreenPoint(TapPoint(container));
         loop.Input.Release(PointerButton.Primary);
         loop.Input.MovePointer(new Vector2(screen.X, screen.Y));
         loop.Input.Press(PointerButton.Primary);
         _releaseIn = HoldFrames;
     }
 
-    private static Vector3 Middle(ContainerVM container) =>
+    /// <summary>Where a finger taps a container: halfway up its places, inside its touch capsule.</summary>
+    public static Vector3 TapPoint(ContainerVM container) =>
         (container.GetPutPoint(0).Position + container.GetTopPutPoint().Position) * 0.5f;
 }

@@ -97,7 +97,7 @@ internal sealed class SceneRun : IDisposable
     public void Tap(int containerId)
     {
         var container = Container(containerId);
-        var middle = (container.GetPutPoint(0).Position + container.GetTopPutPoint().Position) * 0.5f;
+        var middle = TapScript.TapPoint(container);
         var screen = Camera.Main!.WorldToScreenPoint(middle);
         Loop.Input.Tap(new Vector2(screen.X, screen.Y));
     }
