@@ -8,7 +8,8 @@ namespace SortPuzzle.Desktop;
 /// <summary>
 /// The window's life: open it, load the drawing resources, then per frame feed input, step the game
 /// loop and draw; on the way out unload in reverse and close. A failure while loading or running a
-/// scene is printed to stderr and shown in the window, and the program ends with exit code 1.
+/// scene is printed to stderr and shown in the window from then on, and the program ends with exit
+/// code 1.
 /// </summary>
 internal static class DesktopApp
 {
@@ -21,7 +22,12 @@ internal static class DesktopApp
             Console.Error.WriteLine($"error: {unavailable}");
             return 2;
         }
+        if (options.FixedStep)
+        {
+            loop.FixedStep = 1f / 60f;
+        }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
@@ -29,60 +35,13 @@ internal static class DesktopApp
         Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
         var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
-        var errorScreen = new ErrorScreen(painter);
-        string? error = null;
-        var exitCode = 0;
         try
         {
-            if (options.FixedStep)
-            {
-                loop.FixedStep = 1f / 60f;
-            }
             if (audio is not null)
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            var input = new InputFeeder();
-            loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            error = Guard(() => loop.SceneManager.LoadScene(sceneName));
-            var started = false;
-            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
-            {
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
-                loop.Screen.SetSize(width, height);
-                if (error is null)
-                {
-                    input.Feed(loop.Input);
-                    taps?.BeforeFrame(loop);
-                    error = Guard(() => loop.Step(Raylib.GetFrameTime()));
-                    started |= error is null;
-                    audio?.Pump();
-                }
-                Raylib.BeginDrawing();
-                if (error is null)
-                {
-                    painter.Draw(loop, width, height);
-                }
-                else
-                {
-                    errorScreen.Draw(error, started, width, height);
-                }
-                var last = options.Frames is int n && frame >= n;
-                if (last && options.Screenshot is { } path)
-                {
-                    Screenshot.Save(path);
-                }
-                Raylib.EndDrawing();
-                if (last)
-                {
-                    break;
-                }
-            }
-            if (error is not null)
-            {
-                exitCode = 1;
-            }
+            return RunFrames(loop, sceneName, options, taps, audio, painter);
         }
         finally
         {
@@ -94,22 +53,71 @@ internal static class DesktopApp
             }
             Raylib.CloseWindow();
         }
-        return exitCode;
     }
 
-    /// <summary>Runs one step of the program; a failure becomes the message shown from then on.</summary>
-    private static string? Guard(Action action)
+    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
     {
+        var input = new InputFeeder();
+        var errorScreen = new ErrorScreen(painter);
+        string? error = null;
+        var started = false;
+        loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            action();
-            return null;
+            loop.SceneManager.LoadScene(sceneName);
         }
         catch (Exception ex)
         {
-            var message = ErrorScreen.Describe(ex);
-            Console.Error.WriteLine($"error: {message}");
-            return message;
+            error = Report(ex);
         }
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            loop.Screen.SetSize(width, height);
+            if (error is null)
+            {
+                input.Feed(loop.Input);
+                taps?.BeforeFrame(loop);
+                try
+                {
+                    loop.Step(Raylib.GetFrameTime());
+                    started = true;
+                }
+                catch (Exception ex)
+                {
+                    error = Report(ex);
+                }
+                audio?.Pump();
+            }
+            Raylib.BeginDrawing();
+            if (error is null)
+            {
+                painter.Draw(loop, width, height);
+            }
+            else
+            {
+                errorScreen.Draw(error, started, width, height);
+            }
+            var last = options.Frames is int n && frame >= n;
+            if (last && options.Screenshot is { } path)
+            {
+                Screenshot.Save(path);
+            }
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+        return error is null ? 0 : 1;
+    }
+
+    /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
+    private static string Report(Exception ex)
+    {
+        var message = ErrorScreen.Describe(ex);
+        Console.Error.WriteLine($"error: {message}");
+        return message;
     }
 }
