@@ -179,7 +179,21 @@ internal sealed class WorldPainter
         _batch.Strip(_stripCenters.AsSpan(0, n), _stripWidths.AsSpan(0, n), _stripColors.AsSpan(0, n));
     }
 
+    /// <summary>Particles add their light to what is under them, so bursts glow instead of muddying the colours.</summary>
     private void DrawParticles(ParticleSystem p, CameraView view)
+    {
+        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        try
+        {
+            DrawParticleShapes(p, view);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawParticleShapes(ParticleSystem p, CameraView view)
     {
         var shape = p.DrawShape;
         var ppu = view.PixelsPerUnit;
