@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SortPuzzle.Creative;
 using SortPuzzle.Effects;
 using SortPuzzle.Engine;
 using SortPuzzle.Interactions;
@@ -14,6 +15,7 @@ internal static partial class JsonMessages
     [
         typeof(Ease), typeof(StartInteractionType), typeof(ContainerClearInteractionType), typeof(PieceType),
         typeof(MarkShape), typeof(ParticleType), typeof(EmissionShape), typeof(ParticleDrawShape), typeof(ContainerKind),
+        typeof(QVCreativeManager.TouchUI),
     ];
 
     public static string Friendly(string message)
