@@ -152,10 +152,10 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             return;
         }
         var root = piece.Root;
-        var position = root.Position;
-        // Waypoint 0 is the start, so the target's way point is the third point of a short route, the fifth of a long one.
-        var targetWayIndex = IsMainPiece(position, source) ? 3 : 5;
-        var path = root.PathTo(FlightPath(position, source, target, info.ToContainerPutIndex), _data.PieceMoveTime)
+        var points = FlightPath(root.Position, source, target, info.ToContainerPutIndex);
+        // The target's way point is the last but one point of either route, and waypoint 0 is the start.
+        var targetWayIndex = points.Length - 1;
+        var path = root.PathTo(points, _data.PieceMoveTime)
             .SetEase(_data.PieceMoveEase)
             .OnWaypointChange(index =>
             {
