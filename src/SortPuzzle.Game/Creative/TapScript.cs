@@ -23,6 +23,7 @@ public sealed class TapScript
     private bool _playing;
     private double _sinceLast;
     private int _releaseIn;
+    private SortPuzzleVM? _puzzle;
 
     public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
     {
@@ -50,8 +51,12 @@ public sealed class TapScript
         {
             return;
         }
-        var puzzle = loop.SceneManager.FindFirstObjectByType<SortPuzzleVM>();
-        if (puzzle?.Model is not { } model || !model.State.IsPlaying || puzzle.Mover is not { } mover)
+        // Searched for only when the scene that held it is gone, not every frame.
+        if (!_puzzle)
+        {
+            _puzzle = loop.SceneManager.FindFirstObjectByType<SortPuzzleVM>();
+        }
+        if (_puzzle is not { Model: { } model, Mover: { } mover } || !model.State.IsPlaying)
         {
             _playing = false;
             return;
