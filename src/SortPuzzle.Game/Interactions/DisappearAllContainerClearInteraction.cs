@@ -35,6 +35,7 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
         var length = pieceIdList.Count / 2;
         ParticleFactory.I?.PlayTetrisBlast(colour, data, system => system.Shape.Length = length);
+        // A copy: the list may be the container's live contents, which can change before the hide runs.
         container.StartRoutine(Hide(container, pieceIdList.ToArray()));
     }
 
