@@ -13,13 +13,14 @@ internal static class ExtraContainerPlacement
     {
         var rows = containers.Values.GroupBy(c => c.PositionGrid.Y).ToList();
         var chosen = rows.OrderBy(r => r.Count()).ThenByDescending(r => r.Key).First();
-        var maxGrid = new Vector2Int(chosen.Count() + 1, rows.Count);
+        var members = chosen.Count();
+        var maxGrid = new Vector2Int(members + 1, rows.Count);
         foreach (var member in chosen)
         {
             member.SetPosition(member.PositionGrid, maxGrid, padding);
         }
         var extra = new ContainerModel(containers.Count + 1, 1, clearCount, true);
-        extra.SetPosition(new Vector2Int(chosen.Count(), chosen.Key), maxGrid, padding);
+        extra.SetPosition(new Vector2Int(members, chosen.Key), maxGrid, padding);
         containers.Add(extra.Id, extra);
         return extra;
     }
