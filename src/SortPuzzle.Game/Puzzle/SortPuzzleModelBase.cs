@@ -166,6 +166,4 @@ public abstract partial class SortPuzzleModelBase : Model
             top.SetMasked(false, true);
         }
     }
-
-
 }
