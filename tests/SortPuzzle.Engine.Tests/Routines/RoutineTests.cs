@@ -156,7 +156,37 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["done@4"], _log);
     }
 
+    [Fact]
+    public void A_routine_started_while_its_owner_is_being_destroyed_does_not_run()
+    {
+        using var warnings = new LogCapture();
+        var owner = new GameObject("dying").AddComponent<StartsInOnDestroy>();
+        owner.Log = _log;
+        EngineObject.Destroy(owner.GameObject);
+        Frames(3);
+
+        Assert.Equal(["started: done"], _log);
+        Assert.Equal(["Warning: Routine not started: \"dying\" is inactive or destroyed"], warnings.Lines);
+    }
+
     private sealed class Host : Component
     {
+    }
+
+    private sealed class StartsInOnDestroy : Component
+    {
+        public List<string> Log { get; set; } = new();
+
+        protected internal override void OnDestroy() =>
+            Log.Add($"started: {(StartRoutine(Forever()).IsDone ? "done" : "running")}");
+
+        private IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                Log.Add($"tick@{Time.FrameCount}");
+            }
+        }
     }
 }
