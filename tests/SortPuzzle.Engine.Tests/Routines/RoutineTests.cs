@@ -169,6 +169,41 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["Warning: Routine not started: \"dying\" is inactive or destroyed"], warnings.Lines);
     }
 
+    [Fact]
+    public void Resuming_routines_allocates_nothing_per_frame()
+    {
+        var resumed = 0;
+        var shortWait = new WaitForSeconds(0.2f);
+        var everyOther = new WaitUntil(() => _loop.Time.FrameCount % 2 == 0);
+        IEnumerator Body()
+        {
+            while (true)
+            {
+                yield return null;
+                resumed++;
+                yield return shortWait;
+                resumed++;
+                yield return everyOther;
+                resumed++;
+            }
+        }
+
+        var waited = _host.StartRoutine(Body());
+        IEnumerator Waiter()
+        {
+            yield return waited;
+        }
+
+        _host.StartRoutine(Waiter());
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(500);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(resumed > 300, $"{resumed} resumes");
+    }
+
     private sealed class Host : Component
     {
     }
