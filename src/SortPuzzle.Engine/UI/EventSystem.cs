@@ -71,27 +71,13 @@ public sealed class EventSystem : ILoopSystem
     /// <summary>The topmost ray-cast target at a screen point (pixels, y up), or null.</summary>
     public Graphic? RaycastGraphic(Vector2 screenPoint)
     {
-        Order();
-        for (var i = _ordered.Count - 1; i >= 0; i--)
-        {
-            var canvas = _ordered[i];
-            canvas.Refresh();
-            var hit = Hit(canvas.Transform, screenPoint, canvas.EventCamera);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        return null;
+        OrderAndRefresh();
+        return Topmost(screenPoint);
     }
 
     void ILoopSystem.Update(GameLoop loop)
     {
-        Order();
-        for (var i = 0; i < _ordered.Count; i++)
-        {
-            _ordered[i].Refresh();
-        }
+        OrderAndRefresh();
         var input = _loop.Input;
         var position = input.PointerPosition;
         var searched = false;
@@ -107,7 +93,7 @@ public sealed class EventSystem : ILoopSystem
             }
             if (!searched)
             {
-                over = RaycastGraphic(position)?.GameObject;
+                over = Topmost(position)?.GameObject;
                 searched = true;
             }
             var data = _events[b];
@@ -167,6 +153,30 @@ public sealed class EventSystem : ILoopSystem
             PointerDispatch.Send(pressed, PointerDispatch.Kind.Click, data);
         }
         data.PointerPress = null;
+    }
+
+    private void OrderAndRefresh()
+    {
+        Order();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            _ordered[i].Refresh();
+        }
+    }
+
+    /// <summary>The hit in the canvases as last ordered and refreshed, the top one first.</summary>
+    private Graphic? Topmost(Vector2 screenPoint)
+    {
+        for (var i = _ordered.Count - 1; i >= 0; i--)
+        {
+            var canvas = _ordered[i];
+            var hit = Hit(canvas.Transform, screenPoint, canvas.EventCamera);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
     }
 
     // Redone on every use, since a camera or a sorting order may change unannounced. Insertion sort: the
