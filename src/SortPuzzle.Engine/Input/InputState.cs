@@ -11,7 +11,7 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int ButtonCount = 3;
+    internal static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly Latches _buttons = new(ButtonCount);

@@ -24,19 +24,17 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class EventSystem : ILoopSystem
 {
-    private const int ButtonCount = 3;
-
     private readonly GameLoop _loop;
     private readonly List<(Canvas Canvas, int Sequence)> _registered = new();
     private readonly List<(Canvas Canvas, int Sequence)> _sorted = new();
     private readonly List<Canvas> _ordered = new();
-    private readonly PointerEventData[] _events = new PointerEventData[ButtonCount];
+    private readonly PointerEventData[] _events = new PointerEventData[InputState.ButtonCount];
     private int _nextSequence;
 
     private EventSystem(GameLoop loop)
     {
         _loop = loop;
-        for (var i = 0; i < ButtonCount; i++)
+        for (var i = 0; i < _events.Length; i++)
         {
             _events[i] = new PointerEventData((PointerButton)i);
         }
@@ -82,7 +80,7 @@ public sealed class EventSystem : ILoopSystem
         var position = input.PointerPosition;
         var searched = false;
         GameObject? over = null;
-        for (var b = 0; b < ButtonCount; b++)
+        for (var b = 0; b < _events.Length; b++)
         {
             var button = (PointerButton)b;
             var down = input.GetPointerButtonDown(button);
