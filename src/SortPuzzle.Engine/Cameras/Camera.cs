@@ -49,14 +49,7 @@ public sealed class Camera : Component
     public float OrthographicSize
     {
         get => _orthographicSize;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An orthographic size must be a positive number");
-            }
-            _orthographicSize = value;
-        }
+        set => _orthographicSize = RenderChecks.Positive(value, nameof(OrthographicSize));
     }
 
     public Color BackgroundColor
