@@ -43,8 +43,6 @@ public sealed class Camera : Component
     public static IReadOnlyList<Camera> AllCameras =>
         GameLoop.Current is { } loop ? CameraRegistry.Of(loop).Cameras : Array.Empty<Camera>();
 
-    public bool Orthographic => true;
-
     /// <summary>Half the visible height, in world units.</summary>
     public float OrthographicSize
     {
