@@ -53,6 +53,20 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Parenting_under_a_destroyed_object_is_refused_whether_created_or_moved_there()
+    {
+        var gone = new GameObject("gone").Transform;
+        EngineObject.DestroyImmediate(gone.GameObject);
+        var a = new GameObject("a").Transform;
+
+        Assert.Throws<ArgumentException>(() => a.SetParent(gone));
+        Assert.Contains("\"gone\"", Assert.Throws<ArgumentException>(() => new GameObject("orphan", gone)).Message);
+        Assert.Throws<ArgumentException>(() => GameObject.CreateUI("orphan", gone));
+        Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(a.GameObject, gone));
+        Assert.Equal(["a"], _loop.SceneManager.ActiveScene.RootObjects.Select(r => r.Name));
+    }
+
+    [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {
         var a = new GameObject("a").Transform;
