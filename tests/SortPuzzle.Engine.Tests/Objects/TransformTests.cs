@@ -23,7 +23,7 @@ public sealed class TransformTests : IDisposable
         child.LocalPosition = new Vector3(1, 0, 0);
 
         Near(new Vector3(10, 2, 0), child.Position);
-        Near(new Vector3(1, 0, 0), child.InverseTransformPoint(child.Position) + new Vector3(1, 0, 0));
+        Near(Vector3.Zero, child.InverseTransformPoint(child.Position));
 
         child.Position = new Vector3(10, 0, 0);
         Near(Vector3.Zero, child.LocalPosition);
