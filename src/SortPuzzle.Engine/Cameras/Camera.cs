@@ -43,20 +43,11 @@ public sealed class Camera : Component
     public static IReadOnlyList<Camera> AllCameras =>
         GameLoop.Current is { } loop ? CameraRegistry.Of(loop).Cameras : Array.Empty<Camera>();
 
-    public bool Orthographic => true;
-
     /// <summary>Half the visible height, in world units.</summary>
     public float OrthographicSize
     {
         get => _orthographicSize;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An orthographic size must be a positive number");
-            }
-            _orthographicSize = value;
-        }
+        set => _orthographicSize = RenderChecks.Positive(value, nameof(OrthographicSize));
     }
 
     public Color BackgroundColor

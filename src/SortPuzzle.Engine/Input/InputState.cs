@@ -11,21 +11,11 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int ButtonCount = 3;
+    internal static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private readonly bool[] _rawButtons = new bool[ButtonCount];
-    private readonly bool[] _pressedSince = new bool[ButtonCount];
-    private readonly bool[] _releasedSince = new bool[ButtonCount];
-    private readonly bool[] _buttonDown = new bool[ButtonCount];
-    private readonly bool[] _buttonHeld = new bool[ButtonCount];
-    private readonly bool[] _buttonUp = new bool[ButtonCount];
-    private readonly bool[] _rawKeys = new bool[KeyCount];
-    private readonly bool[] _keyPressedSince = new bool[KeyCount];
-    private readonly bool[] _keyReleasedSince = new bool[KeyCount];
-    private readonly bool[] _keyDown = new bool[KeyCount];
-    private readonly bool[] _keyHeld = new bool[KeyCount];
-    private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly Latches _buttons = new(ButtonCount);
+    private readonly Latches _keys = new(KeyCount);
     private Vector2 _rawPointer;
     private Vector2 _previousPointer;
 
@@ -34,20 +24,20 @@ public sealed class InputState
 
     public Vector3 MousePosition => new(PointerPosition, 0f);
 
-    public bool GetPointerButtonDown(PointerButton button) => _buttonDown[(int)button];
+    public bool GetPointerButtonDown(PointerButton button) => _buttons.Down[(int)button];
 
-    public bool GetPointerButton(PointerButton button) => _buttonHeld[(int)button];
+    public bool GetPointerButton(PointerButton button) => _buttons.Held[(int)button];
 
-    public bool GetPointerButtonUp(PointerButton button) => _buttonUp[(int)button];
+    public bool GetPointerButtonUp(PointerButton button) => _buttons.Up[(int)button];
 
-    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    public bool GetKeyDown(Key key) => _keys.Down[(int)key];
 
-    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKey(Key key) => _keys.Held[(int)key];
 
-    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+    public bool GetKeyUp(Key key) => _keys.Up[(int)key];
 
     /// <summary>0 or 1: the primary pointer counts as a finger from the frame it goes down to the frame it comes up.</summary>
-    public int TouchCount => _buttonDown[0] || _buttonHeld[0] || _buttonUp[0] ? 1 : 0;
+    public int TouchCount => _buttons.Down[0] || _buttons.Held[0] || _buttons.Up[0] ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
@@ -55,8 +45,8 @@ public sealed class InputState
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches");
         }
-        var phase = _buttonDown[0] ? TouchPhase.Began
-            : _buttonUp[0] ? TouchPhase.Ended
+        var phase = _buttons.Down[0] ? TouchPhase.Began
+            : _buttons.Up[0] ? TouchPhase.Ended
             : PointerPosition != _previousPointer ? TouchPhase.Moved
             : TouchPhase.Stationary;
         return new Touch(0, PointerPosition, phase);
@@ -64,45 +54,13 @@ public sealed class InputState
 
     public void MovePointer(Vector2 position) => _rawPointer = position;
 
-    public void Press(PointerButton button)
-    {
-        var i = (int)button;
-        if (!_rawButtons[i])
-        {
-            _rawButtons[i] = true;
-            _pressedSince[i] = true;
-        }
-    }
+    public void Press(PointerButton button) => _buttons.Press((int)button);
 
-    public void Release(PointerButton button)
-    {
-        var i = (int)button;
-        if (_rawButtons[i])
-        {
-            _rawButtons[i] = false;
-            _releasedSince[i] = true;
-        }
-    }
+    public void Release(PointerButton button) => _buttons.Release((int)button);
 
-    public void PressKey(Key key)
-    {
-        var i = (int)key;
-        if (!_rawKeys[i])
-        {
-            _rawKeys[i] = true;
-            _keyPressedSince[i] = true;
-        }
-    }
+    public void PressKey(Key key) => _keys.Press((int)key);
 
-    public void ReleaseKey(Key key)
-    {
-        var i = (int)key;
-        if (_rawKeys[i])
-        {
-            _rawKeys[i] = false;
-            _keyReleasedSince[i] = true;
-        }
-    }
+    public void ReleaseKey(Key key) => _keys.Release((int)key);
 
     /// <summary>Presses and releases the primary button at a point, as one tap within the next frame.</summary>
     public void Tap(Vector2 position)
@@ -123,19 +81,51 @@ public sealed class InputState
     {
         _previousPointer = PointerPosition;
         PointerPosition = _rawPointer;
-        Latch(_rawButtons, _pressedSince, _releasedSince, _buttonDown, _buttonHeld, _buttonUp);
-        Latch(_rawKeys, _keyPressedSince, _keyReleasedSince, _keyDown, _keyHeld, _keyUp);
+        _buttons.Latch();
+        _keys.Latch();
     }
 
-    private static void Latch(bool[] raw, bool[] pressed, bool[] released, bool[] down, bool[] held, bool[] up)
+    /// <summary>Raw states fed between frames, and the down/held/up answers latched from them for one frame.</summary>
+    private sealed class Latches(int count)
     {
-        for (var i = 0; i < raw.Length; i++)
+        private readonly bool[] _raw = new bool[count];
+        private readonly bool[] _pressedSince = new bool[count];
+        private readonly bool[] _releasedSince = new bool[count];
+
+        public bool[] Down { get; } = new bool[count];
+
+        public bool[] Held { get; } = new bool[count];
+
+        public bool[] Up { get; } = new bool[count];
+
+        public void Press(int i)
         {
-            down[i] = pressed[i];
-            up[i] = released[i];
-            held[i] = raw[i] || pressed[i];
-            pressed[i] = false;
-            released[i] = false;
+            if (!_raw[i])
+            {
+                _raw[i] = true;
+                _pressedSince[i] = true;
+            }
+        }
+
+        public void Release(int i)
+        {
+            if (_raw[i])
+            {
+                _raw[i] = false;
+                _releasedSince[i] = true;
+            }
+        }
+
+        public void Latch()
+        {
+            for (var i = 0; i < _raw.Length; i++)
+            {
+                Down[i] = _pressedSince[i];
+                Up[i] = _releasedSince[i];
+                Held[i] = _raw[i] || _pressedSince[i];
+                _pressedSince[i] = false;
+                _releasedSince[i] = false;
+            }
         }
     }
 }

@@ -51,8 +51,6 @@ public sealed class GameLoop : IDisposable
 
     internal Destroyer Destroyer { get; } = new();
 
-    public void MakeCurrent() => Current = this;
-
     public void AddSystem(LoopPhase phase, ILoopSystem system) => _systems[(int)phase].Add(system);
 
     public void RemoveSystem(LoopPhase phase, ILoopSystem system) => _systems[(int)phase].Remove(system);

@@ -30,7 +30,7 @@ public sealed class Time
         {
             if (value < 0f || float.IsNaN(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale may not be negative");
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Time scale may not be negative ({value} given)");
             }
             _timeScale = value;
         }

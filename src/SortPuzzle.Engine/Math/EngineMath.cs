@@ -19,7 +19,7 @@ public static class EngineMath
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
-        // System.Numerics composes a * b as "b after a" reversed: Concatenate(a, b) applies a then b.
+        // Concatenate(a, b) turns by a first, then by b.
         return Quaternion.Concatenate(Quaternion.Concatenate(qz, qx), qy);
     }
 
@@ -63,7 +63,6 @@ public static class EngineMath
 
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
+    /// <summary>The blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> is not clamped.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 }

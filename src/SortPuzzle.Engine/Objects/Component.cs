@@ -114,7 +114,9 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        // While the destroy hooks run the object still looks alive, but its routines have already been
+        // stopped; one started now would outlive its owner.
+        if (IsDestroyed || _destroying || !GameObject.ActiveInHierarchy)
         {
             EngineLog.Warning($"Routine not started: \"{GameObject.Name}\" is inactive or destroyed");
             return Routine.Finished;

@@ -20,6 +20,11 @@ public sealed class GameObject : EngineObject
 
     private GameObject(string name, Transform? parent, bool rectTransform)
     {
+        // Under a destroyed parent the object would belong to no scene and never be destroyed itself.
+        if (parent is not null && parent.IsDestroyed)
+        {
+            throw new ArgumentException($"Cannot create \"{name}\" under destroyed \"{parent.Name}\"", nameof(parent));
+        }
         Loop = parent?.GameObject.Loop ?? GameLoop.Current
             ?? throw new InvalidOperationException($"Scene object \"{name}\" needs a running GameLoop; create one first");
         Name = name;

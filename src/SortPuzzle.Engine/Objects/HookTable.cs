@@ -1,12 +1,14 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace SortPuzzle.Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, so the loop skips the ones it does not.</summary>
+/// <summary>
+/// Which per-frame hooks a component type overrides, so the loop skips the ones it does not. The cache is
+/// a plain dictionary: the engine runs one loop on one thread.
+/// </summary>
 internal sealed class HookTable
 {
-    private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
+    private static readonly Dictionary<Type, HookTable> Cache = new();
 
     private HookTable(Type type)
     {
@@ -19,7 +21,15 @@ internal sealed class HookTable
     public bool HasLateUpdate { get; }
     public bool HasPause { get; }
 
-    public static HookTable For(Type type) => Cache.GetOrAdd(type, t => new HookTable(t));
+    public static HookTable For(Type type)
+    {
+        if (!Cache.TryGetValue(type, out var table))
+        {
+            table = new HookTable(type);
+            Cache[type] = table;
+        }
+        return table;
+    }
 
     private static bool Overrides(Type type, string name, Type[] parameters)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace SortPuzzle.Engine;
@@ -12,7 +11,7 @@ namespace SortPuzzle.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static T Copy<T>(T original, Transform? parent) where T : EngineObject
     {
@@ -143,7 +142,17 @@ internal static class ObjectCopier
         }
     }
 
-    private static FieldInfo[] AuthoredFields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] AuthoredFields(Type type)
+    {
+        if (!FieldCache.TryGetValue(type, out var fields))
+        {
+            fields = FindAuthoredFields(type);
+            FieldCache[type] = fields;
+        }
+        return fields;
+    }
+
+    private static FieldInfo[] FindAuthoredFields(Type t)
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(EngineObject); cur = cur.BaseType)
@@ -161,5 +170,5 @@ internal static class ObjectCopier
             }
         }
         return fields.ToArray();
-    });
+    }
 }

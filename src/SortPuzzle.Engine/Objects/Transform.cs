@@ -23,8 +23,6 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene.IndexOfRoot(GameObject);
-
     public void SetAsLastSibling()
     {
         if (Parent is not null)

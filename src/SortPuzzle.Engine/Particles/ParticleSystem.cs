@@ -71,6 +71,7 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
         Play,
         Stop,
         Clear,
+        FindAlive,
     }
 
     public ref MainModule Main => ref _main;
@@ -116,7 +117,7 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
     public void Clear(bool withChildren = true) => Apply(TreeOp.Clear, withChildren);
 
     public bool IsAlive(bool withChildren = true) =>
-        _emitting || _count > 0 || (withChildren && AnyAlive(Transform));
+        _emitting || _count > 0 || (withChildren && ApplyToDescendants(Transform, TreeOp.FindAlive));
 
     protected internal override void Awake()
     {
@@ -152,11 +153,12 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
         Run(op);
         if (withChildren)
         {
-            ApplyToChildren(Transform, op);
+            ApplyToDescendants(Transform, op);
         }
     }
 
-    private static void ApplyToChildren(Transform parent, TreeOp op)
+    /// <summary>Runs <paramref name="op"/> on the systems of the descendants active in the hierarchy; true once one is found alive (only asked by <see cref="TreeOp.FindAlive"/>, which stops there).</summary>
+    private static bool ApplyToDescendants(Transform parent, TreeOp op)
     {
         var children = parent.ChildList;
         for (var i = 0; i < children.Count; i++)
@@ -169,34 +171,20 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
             var components = go.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is ParticleSystem ps && !ps.IsDestroyed)
+                if (components[c] is not ParticleSystem ps || ps.IsDestroyed)
+                {
+                    continue;
+                }
+                if (op != TreeOp.FindAlive)
                 {
                     ps.Run(op);
                 }
-            }
-            ApplyToChildren(children[i], op);
-        }
-    }
-
-    private static bool AnyAlive(Transform parent)
-    {
-        var children = parent.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var go = children[i].GameObject;
-            if (!go.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var components = go.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is ParticleSystem ps && !ps.IsDestroyed && ps.IsAlive(withChildren: false))
+                else if (ps.IsAlive(withChildren: false))
                 {
                     return true;
                 }
             }
-            if (AnyAlive(children[i]))
+            if (ApplyToDescendants(children[i], op))
             {
                 return true;
             }
@@ -223,7 +211,7 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
                 _emitting = false;
                 _playing = false;
                 break;
-            default:
+            case TreeOp.Clear:
                 _count = 0;
                 if (!_emitting)
                 {

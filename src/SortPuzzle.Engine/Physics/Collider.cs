@@ -32,7 +32,7 @@ public abstract class Collider : Component
     {
         if (!(value >= 0f) || float.IsInfinity(value))
         {
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's {what} must be finite and not negative");
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's {what} must be finite and not negative ({value} given)");
         }
     }
 

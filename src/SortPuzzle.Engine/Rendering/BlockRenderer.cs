@@ -69,7 +69,7 @@ public sealed class BlockRenderer : Renderer
     }
 
     /// <summary>The corner radius the backend uses: never more than half the smaller side.</summary>
-    public float EffectiveCornerRadius => MathF.Min(_cornerRadius, MathF.Min(_size.X, _size.Y) * 0.5f);
+    public float EffectiveCornerRadius => RenderShape.ClampCornerRadius(_cornerRadius, _size);
 
     public override bool TryGetOutlineShape(out RenderShape shape)
     {

@@ -82,7 +82,7 @@ public sealed class OutlineRenderer : Renderer
                 return new OutlineGeometry(own, r.WorldMatrix);
             }
         }
-        var radius = _shape == ShapeKind.RoundedRectangle ? MathF.Min(_cornerRadius, MathF.Min(_size.X, _size.Y) * 0.5f) : 0f;
+        var radius = _shape == ShapeKind.RoundedRectangle ? RenderShape.ClampCornerRadius(_cornerRadius, _size) : 0f;
         return new OutlineGeometry(new RenderShape(_shape, _size, radius), WorldMatrix);
     }
 }

@@ -22,6 +22,15 @@ internal static class RenderChecks
         return value;
     }
 
+    public static float Positive(float value, string what)
+    {
+        if (!(value > 0f) || float.IsInfinity(value))
+        {
+            throw new ArgumentOutOfRangeException(what, value, $"{what} must be a positive number ({value} given)");
+        }
+        return value;
+    }
+
     public static float Fraction(float value, string what)
     {
         if (!(value >= 0f && value <= 1f))

@@ -59,7 +59,8 @@ public sealed class ShapeRenderer : Renderer
         set => _texture = string.IsNullOrEmpty(value) ? null : value;
     }
 
-    public float EffectiveCornerRadius => MathF.Min(_cornerRadius, MathF.Min(_size.X, _size.Y) * 0.5f);
+    /// <summary>The corner radius the backend uses: never more than half the smaller side.</summary>
+    public float EffectiveCornerRadius => RenderShape.ClampCornerRadius(_cornerRadius, _size);
 
     public override bool TryGetOutlineShape(out RenderShape shape)
     {

@@ -14,8 +14,6 @@ internal sealed class RoutineScheduler
         _loop = loop;
     }
 
-    public int Count => _routines.Count;
-
     public Routine Start(Component? owner, IEnumerator body)
     {
         var frame = _loop.Time.FrameCount;

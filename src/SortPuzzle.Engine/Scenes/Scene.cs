@@ -23,7 +23,5 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
-
     public override string ToString() => Name;
 }

@@ -40,8 +40,6 @@ public sealed class SceneManager
         _builders[name] = build;
     }
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
-
     public void LoadScene(string name)
     {
         EnsureRegistered(name);
@@ -87,15 +85,6 @@ public sealed class SceneManager
         scene.RemoveRoot(root);
         root.OwnScene = PersistentScene;
         PersistentScene.AddRoot(root);
-    }
-
-    public IEnumerable<Scene> LoadedScenes
-    {
-        get
-        {
-            yield return PersistentScene;
-            yield return ActiveScene;
-        }
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an object active in its hierarchy, searching the surviving objects first, then the active scene, roots in order, depth first.</summary>

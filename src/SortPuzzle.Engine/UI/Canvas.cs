@@ -77,14 +77,7 @@ public sealed class Canvas : Component
             Refresh();
             return _appliedScaleFactor;
         }
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be a positive number");
-            }
-            _scaleFactor = value;
-        }
+        set => _scaleFactor = RenderChecks.Positive(value, nameof(ScaleFactor));
     }
 
     public RectTransform RectTransform => (RectTransform)Transform;

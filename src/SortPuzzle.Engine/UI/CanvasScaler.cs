@@ -34,14 +34,7 @@ public sealed class CanvasScaler : Component
     public float ScaleFactor
     {
         get => _scaleFactor;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor must be a positive number");
-            }
-            _scaleFactor = value;
-        }
+        set => _scaleFactor = RenderChecks.Positive(value, nameof(ScaleFactor));
     }
 
     public Vector2 ReferenceResolution

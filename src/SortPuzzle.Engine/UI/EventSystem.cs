@@ -24,19 +24,17 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class EventSystem : ILoopSystem
 {
-    private const int ButtonCount = 3;
-
     private readonly GameLoop _loop;
     private readonly List<(Canvas Canvas, int Sequence)> _registered = new();
     private readonly List<(Canvas Canvas, int Sequence)> _sorted = new();
     private readonly List<Canvas> _ordered = new();
-    private readonly PointerEventData[] _events = new PointerEventData[ButtonCount];
+    private readonly PointerEventData[] _events = new PointerEventData[InputState.ButtonCount];
     private int _nextSequence;
 
     private EventSystem(GameLoop loop)
     {
         _loop = loop;
-        for (var i = 0; i < ButtonCount; i++)
+        for (var i = 0; i < _events.Length; i++)
         {
             _events[i] = new PointerEventData((PointerButton)i);
         }
@@ -71,32 +69,18 @@ public sealed class EventSystem : ILoopSystem
     /// <summary>The topmost ray-cast target at a screen point (pixels, y up), or null.</summary>
     public Graphic? RaycastGraphic(Vector2 screenPoint)
     {
-        Order();
-        for (var i = _ordered.Count - 1; i >= 0; i--)
-        {
-            var canvas = _ordered[i];
-            canvas.Refresh();
-            var hit = Hit(canvas.Transform, screenPoint, canvas.EventCamera);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        return null;
+        OrderAndRefresh();
+        return Topmost(screenPoint);
     }
 
     void ILoopSystem.Update(GameLoop loop)
     {
-        Order();
-        for (var i = 0; i < _ordered.Count; i++)
-        {
-            _ordered[i].Refresh();
-        }
+        OrderAndRefresh();
         var input = _loop.Input;
         var position = input.PointerPosition;
         var searched = false;
         GameObject? over = null;
-        for (var b = 0; b < ButtonCount; b++)
+        for (var b = 0; b < _events.Length; b++)
         {
             var button = (PointerButton)b;
             var down = input.GetPointerButtonDown(button);
@@ -107,7 +91,7 @@ public sealed class EventSystem : ILoopSystem
             }
             if (!searched)
             {
-                over = RaycastGraphic(position)?.GameObject;
+                over = Topmost(position)?.GameObject;
                 searched = true;
             }
             var data = _events[b];
@@ -167,6 +151,30 @@ public sealed class EventSystem : ILoopSystem
             PointerDispatch.Send(pressed, PointerDispatch.Kind.Click, data);
         }
         data.PointerPress = null;
+    }
+
+    private void OrderAndRefresh()
+    {
+        Order();
+        for (var i = 0; i < _ordered.Count; i++)
+        {
+            _ordered[i].Refresh();
+        }
+    }
+
+    /// <summary>The hit in the canvases as last ordered and refreshed, the top one first.</summary>
+    private Graphic? Topmost(Vector2 screenPoint)
+    {
+        for (var i = _ordered.Count - 1; i >= 0; i--)
+        {
+            var canvas = _ordered[i];
+            var hit = Hit(canvas.Transform, screenPoint, canvas.EventCamera);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
     }
 
     // Redone on every use, since a camera or a sorting order may change unannounced. Insertion sort: the

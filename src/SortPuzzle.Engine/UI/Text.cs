@@ -26,14 +26,7 @@ public sealed class Text : Graphic
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A font size must be a positive number");
-            }
-            _fontSize = value;
-        }
+        set => _fontSize = RenderChecks.Positive(value, nameof(FontSize));
     }
 
     public TextAnchor Alignment

@@ -82,6 +82,8 @@ public sealed class Sequence : Tweener
 
     private protected override void Render(double progress, bool silent)
     {
+        // Eases work in floats; a linear sequence skips them so the play head keeps the double precision
+        // its entries' marks are compared in.
         var to = Ease == Ease.Linear ? progress * CycleDuration : EasedProgress(progress) * CycleDuration;
         MoveHead(to, silent);
     }

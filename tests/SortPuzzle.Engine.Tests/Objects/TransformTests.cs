@@ -23,7 +23,7 @@ public sealed class TransformTests : IDisposable
         child.LocalPosition = new Vector3(1, 0, 0);
 
         Near(new Vector3(10, 2, 0), child.Position);
-        Near(new Vector3(1, 0, 0), child.InverseTransformPoint(child.Position) + new Vector3(1, 0, 0));
+        Near(Vector3.Zero, child.InverseTransformPoint(child.Position));
 
         child.Position = new Vector3(10, 0, 0);
         Near(Vector3.Zero, child.LocalPosition);
@@ -50,6 +50,20 @@ public sealed class TransformTests : IDisposable
         a.SetParent(null, worldPositionStays: false);
         Near(a.LocalPosition, a.Position);
         Assert.Equal(2, _loop.SceneManager.ActiveScene.RootObjects.Count);
+    }
+
+    [Fact]
+    public void Parenting_under_a_destroyed_object_is_refused_whether_created_or_moved_there()
+    {
+        var gone = new GameObject("gone").Transform;
+        EngineObject.DestroyImmediate(gone.GameObject);
+        var a = new GameObject("a").Transform;
+
+        Assert.Throws<ArgumentException>(() => a.SetParent(gone));
+        Assert.Contains("\"gone\"", Assert.Throws<ArgumentException>(() => new GameObject("orphan", gone)).Message);
+        Assert.Throws<ArgumentException>(() => GameObject.CreateUI("orphan", gone));
+        Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(a.GameObject, gone));
+        Assert.Equal(["a"], _loop.SceneManager.ActiveScene.RootObjects.Select(r => r.Name));
     }
 
     [Fact]

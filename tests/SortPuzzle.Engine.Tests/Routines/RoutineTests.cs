@@ -156,7 +156,72 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["done@4"], _log);
     }
 
+    [Fact]
+    public void A_routine_started_while_its_owner_is_being_destroyed_does_not_run()
+    {
+        using var warnings = new LogCapture();
+        var owner = new GameObject("dying").AddComponent<StartsInOnDestroy>();
+        owner.Log = _log;
+        EngineObject.Destroy(owner.GameObject);
+        Frames(3);
+
+        Assert.Equal(["started: done"], _log);
+        Assert.Equal(["Warning: Routine not started: \"dying\" is inactive or destroyed"], warnings.Lines);
+    }
+
+    [Fact]
+    public void Resuming_routines_allocates_nothing_per_frame()
+    {
+        var resumed = 0;
+        var shortWait = new WaitForSeconds(0.2f);
+        var everyOther = new WaitUntil(() => _loop.Time.FrameCount % 2 == 0);
+        IEnumerator Body()
+        {
+            while (true)
+            {
+                yield return null;
+                resumed++;
+                yield return shortWait;
+                resumed++;
+                yield return everyOther;
+                resumed++;
+            }
+        }
+
+        var waited = _host.StartRoutine(Body());
+        IEnumerator Waiter()
+        {
+            yield return waited;
+        }
+
+        _host.StartRoutine(Waiter());
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(500);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(resumed > 300, $"{resumed} resumes");
+    }
+
     private sealed class Host : Component
     {
+    }
+
+    private sealed class StartsInOnDestroy : Component
+    {
+        public List<string> Log { get; set; } = new();
+
+        protected internal override void OnDestroy() =>
+            Log.Add($"started: {(StartRoutine(Forever()).IsDone ? "done" : "running")}");
+
+        private IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                Log.Add($"tick@{Time.FrameCount}");
+            }
+        }
     }
 }
