@@ -127,7 +127,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(info.ToContainerPutIndex).Position;
         var sequence = Tweens.Sequence();
-        if (Vector3.DistanceSquared(position, sourcePick) >= EngineMath.VectorEqualitySqrEpsilon)
+        if (!EngineMath.ApproximatelyEqual(position, sourcePick))
         {
             var sourceWay = source.WayPoint;
             sequence

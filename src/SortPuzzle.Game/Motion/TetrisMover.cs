@@ -135,7 +135,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     }
 
     public static bool IsMainPiece(Vector3 position, ContainerVM source) =>
-        Vector3.DistanceSquared(position, source.PickPoint) < EngineMath.VectorEqualitySqrEpsilon;
+        EngineMath.ApproximatelyEqual(position, source.PickPoint);
 
     private Sequence FlyShort(PieceVM piece, Vector3 way, Vector3 end) =>
         Tweens.Sequence()
