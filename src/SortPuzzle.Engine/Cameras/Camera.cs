@@ -4,8 +4,9 @@ namespace SortPuzzle.Engine;
 
 /// <summary>
 /// An orthographic camera; the engine has no perspective projection. It looks along its transform's forward
-/// (+z when unturned) and shows <see cref="OrthographicSize"/> world units above and below its axis, and that
-/// height times the screen's aspect across. Its scale plays no part.
+/// (+z when unturned) and shows <see cref="OrthographicSize"/> world units above and below its axis (more on
+/// screens narrower than <see cref="MinimumAspect"/>), and that height times the screen's aspect across.
+/// Its scale plays no part.
 /// <para>
 /// Three spaces: world; viewport, 0 to 1 across the screen from the lower left; screen, the pixels of the
 /// loop's <see cref="Screen"/> with y up. In viewport and screen points z is the distance in front of the camera.
@@ -37,6 +38,9 @@ public sealed class Camera : Component
 
     [SerializeField]
     private float _farClipPlane = 1000f;
+
+    [SerializeField]
+    private float _minimumAspect;
 
     public static Camera? Main => GameLoop.Current is { } loop ? CameraRegistry.Of(loop).Main : null;
 
@@ -81,6 +85,29 @@ public sealed class Camera : Component
         set => _farClipPlane = value;
     }
 
+    /// <summary>
+    /// The narrowest shape (width over height) whose width the camera keeps in view; 0 keeps the
+    /// height only. On a screen narrower than this the camera shows more height instead, so a view
+    /// framed for a portrait phone loses nothing at the sides of a narrower window.
+    /// </summary>
+    public float MinimumAspect
+    {
+        get => _minimumAspect;
+        set => _minimumAspect = value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A minimum aspect is 0 or more");
+    }
+
+    /// <summary>Half the height the camera shows now: <see cref="OrthographicSize"/>, widened for screens narrower than <see cref="MinimumAspect"/>.</summary>
+    public float VisibleHalfHeight
+    {
+        get
+        {
+            var aspect = Aspect;
+            return aspect > 0f && aspect < _minimumAspect ? _orthographicSize * _minimumAspect / aspect : _orthographicSize;
+        }
+    }
+
     public int PixelWidth => Loop.Screen.Width;
 
     public int PixelHeight => Loop.Screen.Height;
@@ -89,18 +116,18 @@ public sealed class Camera : Component
     public float Aspect => (float)Loop.Screen.Width / Loop.Screen.Height;
 
     /// <summary>World units per screen pixel, the same both ways.</summary>
-    public float WorldUnitsPerPixel => 2f * _orthographicSize / Loop.Screen.Height;
+    public float WorldUnitsPerPixel => 2f * VisibleHalfHeight / Loop.Screen.Height;
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var height = 2f * _orthographicSize;
+        var height = 2f * VisibleHalfHeight;
         return new Vector3(local.X / (height * Aspect) + 0.5f, local.Y / height + 0.5f, local.Z);
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        var height = 2f * _orthographicSize;
+        var height = 2f * VisibleHalfHeight;
         var local = new Vector3((viewport.X - 0.5f) * height * Aspect, (viewport.Y - 0.5f) * height, viewport.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }

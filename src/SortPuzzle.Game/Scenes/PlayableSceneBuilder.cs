@@ -43,7 +43,8 @@ public static class PlayableSceneBuilder
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = go.AddComponent<Camera>();
+        // The camera tables frame each stage for a 9:16 portrait phone; narrower windows show more height rather than cropping the sides.
+        var camera = go.AddComponent<Camera>(c => c.MinimumAspect = 9f / 16f);
         cameraVm = go.AddComponent<CameraVM>(vm => vm.Camera = camera);
         return camera;
     }

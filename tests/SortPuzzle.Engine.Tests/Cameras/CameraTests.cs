@@ -35,6 +35,23 @@ public sealed class CameraTests : IDisposable
         Near(world, camera.ViewportToWorldPoint(camera.ScreenToViewportPoint(screen)));
     }
 
+    [Theory]
+    [InlineData(540, 960, 5f)]
+    [InlineData(1080, 960, 5f)]
+    [InlineData(400, 960, 6.75f)]
+    [InlineData(270, 960, 10f)]
+    public void A_minimum_aspect_keeps_the_framed_width_on_narrower_screens(int width, int height, float halfHeight)
+    {
+        _loop.Screen.SetSize(width, height);
+        var camera = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.MinimumAspect = 540f / 960f;
+
+        Assert.Equal(halfHeight, camera.VisibleHalfHeight, 4);
+        Assert.Equal(2f * halfHeight / height, camera.WorldUnitsPerPixel, 6);
+        // The edge of the framed width stays on screen however narrow the window gets.
+        Assert.InRange(camera.WorldToScreenPoint(new Vector3(2.8125f, 0, 0)).X, 0f, width + 0.01f);
+    }
+
     [Fact]
     public void Conversions_follow_the_screen_shape_and_the_size()
     {
