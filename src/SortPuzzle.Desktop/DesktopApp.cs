@@ -104,6 +104,10 @@ internal static class DesktopApp
             {
                 Screenshot.Save(path);
             }
+            if (options.Record is { } folder)
+            {
+                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"));
+            }
             Raylib.EndDrawing();
             if (last)
             {

@@ -10,6 +10,7 @@ internal static class DesktopCommand
     private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write every frame to this folder as frame-00001.png, frame-00002.png, … (use with --fixed-step for a steady 60 fps sequence)" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single, multi, or demo (the engine's demo scene)", DefaultValueFactory = _ => "single" };
     private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
@@ -19,7 +20,7 @@ internal static class DesktopCommand
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
@@ -64,6 +65,7 @@ internal static class DesktopCommand
             Height = parsed.GetValue(Height),
             Frames = parsed.GetValue(Frames),
             Screenshot = parsed.GetValue(ScreenshotFile),
+            Record = parsed.GetValue(Record),
             FixedStep = parsed.GetValue(FixedStep),
             Scene = parsed.GetValue(Scene) ?? "single",
             Stage = parsed.GetValue(Stage),

@@ -13,6 +13,9 @@ internal sealed record DesktopOptions
     /// <summary>Where to write the last frame as a PNG.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>A folder to write every frame into as a numbered PNG, for making videos.</summary>
+    public string? Record { get; init; }
+
     /// <summary>Advance every frame by exactly 1/60 s, for repeatable recordings and smoke runs.</summary>
     public bool FixedStep { get; init; }
 

@@ -20,6 +20,10 @@ public sealed class DesktopCommandTests
     }
 
     [Fact]
+    public void A_recording_folder_is_read() =>
+        Assert.Equal("frames", DesktopCommand.Parse(["--record", "frames", "--fixed-step"], out _)!.Record);
+
+    [Fact]
     public void Options_are_read()
     {
         var o = DesktopCommand.Parse(["--width", "720", "--height", "1280", "--frames", "30", "--screenshot", "a.png", "--fixed-step"], out _)!;
