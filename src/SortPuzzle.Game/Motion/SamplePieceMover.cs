@@ -17,10 +17,12 @@ namespace SortPuzzle.Motion;
 public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
 {
     private SamplePieceMoveParam _param = new();
+    private StraightFlight _flight = FlightOf(new SamplePieceMoveParam());
 
     public void Init(Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, SamplePieceMoveParam param)
     {
         _param = param;
+        _flight = FlightOf(param);
         Init(pieces, containers);
     }
 
@@ -45,13 +47,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         }
         container.SetBusy(true);
         var root = piece.Root;
-        var way = container.WayPoint;
-        var pick = container.PickPoint;
-        var sequence = Tweens.Sequence()
-            .Append(root.MoveTo(way, GetMoveDuration(root.Position, way)).SetEase(Ease.Linear))
-            .Append(root.MoveTo(pick, GetMoveDuration(way, pick)).SetEase(Ease.Linear))
-            .Play();
-        yield return sequence.WaitForCompletion();
+        yield return _flight.TwoLegs(root, root.Position, container.WayPoint, container.PickPoint).Play().WaitForCompletion();
         container.SetBusy(false);
     }
 
@@ -64,14 +60,8 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
             yield break;
         }
         container.SetBusy(true);
-        var root = piece.Root;
-        var way = container.WayPoint;
         var put = container.GetPutPoint(putIndex).Position;
-        var sequence = Tweens.Sequence()
-            .Append(root.MoveTo(way, GetMoveDuration(container.PickPoint, way)).SetEase(Ease.Linear))
-            .Append(root.MoveTo(put, GetMoveDuration(way, put)).SetEase(Ease.Linear))
-            .Play();
-        yield return sequence.WaitForCompletion();
+        yield return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).Play().WaitForCompletion();
         container.SetBusy(false);
     }
 
@@ -104,11 +94,11 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
     }
 
     /// <summary>Seconds to cover the distance at the mover's speed; 0 for points at most 0.01 apart.</summary>
-    public float GetMoveDuration(Vector3 a, Vector3 b)
-    {
-        var d2 = Vector3.DistanceSquared(a, b);
-        return d2 <= 0.0001f ? 0f : MathF.Sqrt(d2) / _param.PieceMoveSPeed;
-    }
+    public float GetMoveDuration(Vector3 a, Vector3 b) => _flight.Duration(a, b);
+
+    private static StraightFlight FlightOf(SamplePieceMoveParam p) =>
+        new(p.PieceMoveSPeed, p.Move_Ease_FromPiece2FromWay, p.Move_Ease_FromWay2FromSelect, p.Move_Ease_FromSelect2ToSelect,
+            p.Move_Ease_ToSelect2ToWay, p.Move_Ease_ToWay2ToPiece);
 
     private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, Action? onLeave, Action onArrive)
     {
@@ -120,29 +110,6 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
             onArrive();
             return;
         }
-        var root = piece.Root;
-        var position = root.Position;
-        var sourcePick = source.PickPoint;
-        var targetPick = target.PickPoint;
-        var targetWay = target.WayPoint;
-        var put = target.GetPutPoint(info.ToContainerPutIndex).Position;
-        var sequence = Tweens.Sequence();
-        if (!EngineMath.ApproximatelyEqual(position, sourcePick))
-        {
-            var sourceWay = source.WayPoint;
-            sequence
-                .Append(root.MoveTo(sourceWay, GetMoveDuration(position, sourceWay)).SetEase(_param.Move_Ease_FromPiece2FromWay))
-                .Append(root.MoveTo(sourcePick, GetMoveDuration(sourceWay, sourcePick)).SetEase(_param.Move_Ease_FromWay2FromSelect));
-        }
-        sequence
-            .Append(root.MoveTo(targetPick, GetMoveDuration(sourcePick, targetPick)).SetEase(_param.Move_Ease_FromSelect2ToSelect).OnComplete(onLeave))
-            .Append(root.MoveTo(targetWay, GetMoveDuration(targetPick, targetWay)).SetEase(_param.Move_Ease_ToSelect2ToWay))
-            .Append(root.MoveTo(put, GetMoveDuration(targetWay, put)).SetEase(_param.Move_Ease_ToWay2ToPiece))
-            .OnComplete(() =>
-            {
-                onArrive();
-                root.SetParent(target.Root, worldPositionStays: true);
-            })
-            .Play();
+        _flight.Move(piece.Root, source, target, info.ToContainerPutIndex, onLeave, onArrive).Play();
     }
 }

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using SortPuzzle.Engine;
+using SortPuzzle.Interactions;
+using SortPuzzle.Presentation;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Tween;
+using SortPuzzle.Util;
+
+namespace SortPuzzle.Motion;
+
+/// <summary>
+/// The plain multi-pick mover, flying the straight legs of <see cref="SamplePieceMover"/>. A lifted run
+/// hovers in a column under the pick point, each piece 0.5 below the one lifted before it; a put-back
+/// starts one flight a frame; a move first flies its put-back pieces home one by one, then starts every
+/// moved piece at once, each delayed by its place in the move times the stagger.
+/// </summary>
+public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM, ContainerVM>
+{
+    private const float HoverSpacing = 0.5f;
+    private SampleMultiPickPieceMoveParam _param = new();
+    private StraightFlight _flight = FlightOf(new SampleMultiPickPieceMoveParam());
+
+    public void Init(Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, SampleMultiPickPieceMoveParam param)
+    {
+        ArgumentNullException.ThrowIfNull(param);
+        _param = param;
+        _flight = FlightOf(param);
+        Init(pieces, containers);
+    }
+
+    /// <summary>Where the <paramref name="count"/>-th lifted piece of a run hovers instead of <paramref name="point"/>.</summary>
+    public static Vector3 AdjustMovePosition(Vector3 point, int count) => point with { Y = point.Y - HoverSpacing * count };
+
+    public override void Put(int pieceId, int containerId, int putIndex)
+    {
+        var piece = Pieces.GetOrDefault(pieceId);
+        var container = Containers.GetOrDefault(containerId);
+        if (piece is not null && container is not null)
+        {
+            PiecePlacement.Place(piece, container, putIndex);
+        }
+    }
+
+    public override IEnumerator Pick(int[] pieceIds, int containerId)
+    {
+        ArgumentNullException.ThrowIfNull(pieceIds);
+        for (var i = 0; i < pieceIds.Length; i++)
+        {
+            var piece = Pieces.GetOrDefault(pieceIds[i]);
+            var container = Containers.GetOrDefault(containerId);
+            if (piece is null || container is null)
+            {
+                yield break;
+            }
+            var way = AdjustMovePosition(container.WayPoint, i);
+            var pick = AdjustMovePosition(container.PickPoint, i);
+            // Released and set again in the same step, so the container stays busy until the last piece hovers.
+            container.SetBusy(true);
+            var root = piece.Root;
+            yield return _flight.TwoLegs(root, root.Position, way, pick).Play().WaitForCompletion();
+            container.SetBusy(false);
+        }
+    }
+
+    public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos)
+    {
+        ArgumentNullException.ThrowIfNull(revertInfos);
+        var containers = new List<ContainerVM>();
+        foreach (var info in revertInfos)
+        {
+            if (Containers.GetOrDefault(info.ContainerId) is { } container && !containers.Contains(container))
+            {
+                containers.Add(container);
+                container.SetBusy(true);
+            }
+        }
+        var arrived = 0;
+        Action onArrive = () => arrived++;
+        for (var k = 0; k < revertInfos.Length; k++)
+        {
+            if (k > 0)
+            {
+                yield return null;
+            }
+            if (FlyBack(revertInfos[k]) is { } flight)
+            {
+                flight.OnComplete(onArrive).Play();
+            }
+            else
+            {
+                onArrive();
+            }
+        }
+        yield return new WaitWhile(() => arrived < revertInfos.Length);
+        foreach (var container in containers)
+        {
+            container.SetBusy(false);
+        }
+    }
+
+    public override IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos)
+    {
+        ArgumentNullException.ThrowIfNull(moveInfos);
+        ArgumentNullException.ThrowIfNull(revertInfos);
+        var reverted = new List<ContainerVM>();
+        foreach (var info in revertInfos)
+        {
+            if (Containers.GetOrDefault(info.ContainerId) is { } container)
+            {
+                // Left busy: the container is the move's source, released by the flights below.
+                reverted.Add(container);
+                container.SetBusy(true);
+            }
+            if (FlyBack(info) is { } flight)
+            {
+                yield return flight.Play().WaitForCompletion();
+            }
+        }
+        var first = moveInfos.Length > 0 ? moveInfos[0] : null;
+        var source = Containers.GetOrDefault(first?.FromContainerId ?? 0);
+        var target = Containers.GetOrDefault(first?.ToContainerId ?? 0);
+        if (source is null || target is null)
+        {
+            // No flight would release them.
+            reverted.ForEach(c => c.SetBusy(false));
+            yield break;
+        }
+        source.SetBusy(true);
+        target.SetBusy(true);
+        var arrived = 0;
+        var n = moveInfos.Length;
+        Action onArrive = () => arrived++;
+        Action releaseSource = () => source.SetBusy(false);
+        for (var j = 0; j < n; j++)
+        {
+            Fly(moveInfos[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? releaseSource : null, onArrive);
+        }
+        yield return new WaitWhile(() => arrived < n);
+        target.SetBusy(false);
+    }
+
+    private static StraightFlight FlightOf(SampleMultiPickPieceMoveParam p) =>
+        new(p.PieceMoveSpeed, p.Move_Ease_FromPiece2FromWay, p.Move_Ease_FromWay2FromSelect, p.Move_Ease_FromSelect2ToSelect,
+            p.Move_Ease_ToSelect2ToWay, p.Move_Ease_ToWay2ToPiece);
+
+    /// <summary>The two-leg flight of a hovering piece back into its container, not yet started; null when either is not on screen.</summary>
+    private Sequence? FlyBack(PieceRevertPickInfo info)
+    {
+        var piece = Pieces.GetOrDefault(info.PieceId);
+        var container = Containers.GetOrDefault(info.ContainerId);
+        if (piece is null || container is null)
+        {
+            return null;
+        }
+        var put = container.GetPutPoint(info.PutIndex).Position;
+        return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put);
+    }
+
+    private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, float delay, Action? onLeave, Action onArrive)
+    {
+        var piece = Pieces.GetOrDefault(info.PieceId);
+        if (piece is null)
+        {
+            // Nothing to fly; counted as arrived so the move still ends.
+            onLeave?.Invoke();
+            onArrive();
+            return;
+        }
+        // Built now, so whether it climbs out first is decided by where the piece is before its delay.
+        _flight.Move(piece.Root, source, target, info.ToContainerPutIndex, onLeave, onArrive).SetDelay(delay).Play();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Tween;
+
+namespace SortPuzzle.Motion;
+
+/// <summary>
+/// The straight-leg flights of the plain movers: every leg a world-space move to a fixed end point,
+/// lasting its length over the speed. Sequences come back built but not started, so a caller may delay
+/// them first.
+/// </summary>
+internal sealed class StraightFlight
+{
+    private readonly float _speed;
+    private readonly Ease _fromPiece2FromWay;
+    private readonly Ease _fromWay2FromSelect;
+    private readonly Ease _fromSelect2ToSelect;
+    private readonly Ease _toSelect2ToWay;
+    private readonly Ease _toWay2ToPiece;
+
+    public StraightFlight(float speed, Ease fromPiece2FromWay, Ease fromWay2FromSelect, Ease fromSelect2ToSelect, Ease toSelect2ToWay, Ease toWay2ToPiece)
+    {
+        _speed = speed;
+        _fromPiece2FromWay = fromPiece2FromWay;
+        _fromWay2FromSelect = fromWay2FromSelect;
+        _fromSelect2ToSelect = fromSelect2ToSelect;
+        _toSelect2ToWay = toSelect2ToWay;
+        _toWay2ToPiece = toWay2ToPiece;
+    }
+
+    /// <summary>Seconds to cover the distance at the speed; 0 for points at most 0.01 apart.</summary>
+    public float Duration(Vector3 a, Vector3 b)
+    {
+        var d2 = Vector3.DistanceSquared(a, b);
+        return d2 <= 0.0001f ? 0f : MathF.Sqrt(d2) / _speed;
+    }
+
+    /// <summary>Two linear legs, to <paramref name="way"/> and on to <paramref name="end"/>; the first lasts as long as the way from <paramref name="from"/>.</summary>
+    public Sequence TwoLegs(Transform root, Vector3 from, Vector3 way, Vector3 end) =>
+        Tweens.Sequence()
+            .Append(root.MoveTo(way, Duration(from, way)).SetEase(Ease.Linear))
+            .Append(root.MoveTo(end, Duration(way, end)).SetEase(Ease.Linear));
+
+    /// <summary>
+    /// One moved piece's flight from where it is now to put point <paramref name="putIndex"/> of the target.
+    /// A piece not hovering at the source's pick point first climbs to it through the source's way point;
+    /// <paramref name="onLeave"/> runs when the crossing leg ends, <paramref name="onArrive"/> on landing,
+    /// before the piece joins the target.
+    /// </summary>
+    public Sequence Move(Transform root, ContainerVM source, ContainerVM target, int putIndex, Action? onLeave, Action onArrive)
+    {
+        var position = root.Position;
+        var sourcePick = source.PickPoint;
+        var targetPick = target.PickPoint;
+        var targetWay = target.WayPoint;
+        var put = target.GetPutPoint(putIndex).Position;
+        var sequence = Tweens.Sequence();
+        if (!EngineMath.ApproximatelyEqual(position, sourcePick))
+        {
+            var sourceWay = source.WayPoint;
+            sequence
+                .Append(root.MoveTo(sourceWay, Duration(position, sourceWay)).SetEase(_fromPiece2FromWay))
+                .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect));
+        }
+        return sequence
+            .Append(root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetEase(_fromSelect2ToSelect).OnComplete(onLeave))
+            .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay))
+            .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece))
+            .OnComplete(() =>
+            {
+                onArrive();
+                root.SetParent(target.Root, worldPositionStays: true);
+            });
+    }
+}
