@@ -14,7 +14,7 @@ namespace SortPuzzle.Presentation;
 /// presentation routine on this component; after a move has landed, the target and the stage are
 /// re-evaluated and a cleared container plays its interaction.
 /// </summary>
-public sealed class SortPuzzleVM : VM<SortPuzzleModel>
+public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 {
     [SerializeField]
     private Transform? _pieceRoot;
@@ -35,6 +35,10 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>
 
     public SortPuzzleModel? Model => _prop;
 
+    SortPuzzleModelBase? IPuzzleVM.PuzzleModel => _prop;
+
+    IReadOnlyDictionary<int, ContainerVM>? IPuzzleVM.Containers => _mover?.Containers;
+
     public void SetUp(Transform pieceRoot, Transform containerRoot, CameraVM camera, TetrisMoverData pieceMoveData)
     {
         _pieceRoot = pieceRoot;
@@ -50,23 +54,10 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>
         var pieceRoot = AuthoredReference.Require(_pieceRoot, this, nameof(_pieceRoot));
         AuthoredReference.Require(_containerRoot, this, nameof(_containerRoot));
         var data = AuthoredReference.Require(_pieceMoveData, this, nameof(_pieceMoveData));
-        var cameraModel = prop.Camera ?? throw new InvalidOperationException("The stage has no camera record, so the puzzle cannot be shown");
-        camera.Init(cameraModel);
+        camera.Init(PuzzleStage.RequireCamera(prop));
         base.Init(prop);
-
-        var pieceFactory = PieceFactory.I ?? throw new InvalidOperationException("No piece factory is loaded");
-        var pieces = new Dictionary<int, PieceVM>();
-        foreach (var piece in prop.Pieces.Values)
-        {
-            var vm = pieceFactory.CreateVm(piece, pieceRoot);
-            pieces.Add(vm.Id, vm);
-        }
-        var containers = new Dictionary<int, ContainerVM>();
-        foreach (var container in prop.Containers.Values)
-        {
-            var vm = CreateContainer(container);
-            containers.Add(vm.Id, vm);
-        }
+        var pieces = PuzzleStage.CreatePieces(prop, pieceRoot);
+        var containers = PuzzleStage.CreateContainers(prop, CreateContainer);
         _mover = new TetrisMover();
         _mover.Init(camera, pieces, containers, data);
         StartRoutine(Setup());
@@ -81,13 +72,7 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
     }
 
-    public ContainerVM CreateContainer(ContainerModel model)
-    {
-        var factory = ContainerFactory.I ?? throw new InvalidOperationException("No container factory is loaded");
-        var vm = factory.CreateVm(model, _containerRoot!);
-        vm.OnSelect.Subscribe(_prop.SelectContainer).AddTo(vm);
-        return vm;
-    }
+    public ContainerVM CreateContainer(ContainerModel model) => PuzzleStage.CreateContainer(model, _containerRoot!, _prop);
 
     public void HandleOnAddContainer(ContainerModel model)
     {
@@ -97,11 +82,7 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>
 
     public IEnumerator Setup()
     {
-        var map = new Dictionary<int, int[]>();
-        foreach (var (id, container) in _prop.Containers)
-        {
-            map.Add(id, container.ContainPieceIds.ToArray());
-        }
+        var map = PuzzleStage.Layout(_prop);
         yield return _mover!.PutAll(map);
         _prop.State.SetPlaying();
     }
