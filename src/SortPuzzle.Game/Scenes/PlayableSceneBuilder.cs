@@ -1,4 +1,3 @@
-using System.Numerics;
 using SortPuzzle.Engine;
 using SortPuzzle.MasterData;
 using SortPuzzle.Presentation;
@@ -26,26 +25,10 @@ public static class PlayableSceneBuilder
         var settings = SceneSettingsFile.Load(settingsPath);
         StageCheck.Validate(tables, settings, settingsPath);
 
-        var camera = BuildCamera(out var cameraVm);
-        var stage = new GameObject("Stage");
-        var containerRoot = new GameObject("Containers", stage.Transform).Transform;
-        var pieceRoot = new GameObject("Pieces", stage.Transform).Transform;
-        SceneTemplateBuilder.Build(settings, source: settingsPath);
-        OverlayBuilder.BuildInputArea(camera);
-
-        var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(pieceRoot, containerRoot, cameraVm, settings.Mover));
+        var scaffold = StageScaffold.Build(settings, settingsPath);
+        var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
         onEntry?.Invoke(entry);
         OverlayBuilder.BuildCursor(settings.Cursor);
-    }
-
-    private static Camera BuildCamera(out CameraVM cameraVm)
-    {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0f, 0f, -10f);
-        // The camera tables frame each stage for a 9:16 portrait phone; narrower windows show more height rather than cropping the sides.
-        var camera = go.AddComponent<Camera>(c => c.MinimumAspect = 9f / 16f);
-        cameraVm = go.AddComponent<CameraVM>(vm => vm.Camera = camera);
-        return camera;
     }
 }

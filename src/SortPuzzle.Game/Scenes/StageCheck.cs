@@ -11,7 +11,7 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class StageCheck
 {
-    public static void Validate(StageTableSet tables, SceneSettings settings, string settingsSource = SceneSettingsFile.FileName)
+    public static void Validate(StageTableSet tables, SceneSettingsBase settings, string settingsSource = SceneSettingsFile.FileName)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(settings);

@@ -17,28 +17,37 @@ public static class SceneSettingsFile
 
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
-    public static SceneSettings Load(string path)
+    /// <summary>Reads the single-pick scene's settings, whose mover is the block-style mover's data.</summary>
+    public static SceneSettings Load(string path) => Parse<SceneSettings>(Read(path), path);
+
+    /// <summary>Reads the multi-pick scene's settings, whose mover holds the plain multi-pick mover's parameters.</summary>
+    public static MultiPickSceneSettings LoadMultiPick(string path) => Parse<MultiPickSceneSettings>(Read(path), path);
+
+    public static SceneSettings Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
+
+    public static SceneSettings Parse(byte[] json, string source) => Parse<SceneSettings>(json, source);
+
+    public static MultiPickSceneSettings ParseMultiPick(string json, string source) =>
+        Parse<MultiPickSceneSettings>(Encoding.UTF8.GetBytes(json), source);
+
+    private static byte[] Read(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SceneSettingsException(path, $"cannot be read: {e.Message}", e);
         }
-        return Parse(bytes, path);
     }
 
-    public static SceneSettings Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
-
-    public static SceneSettings Parse(byte[] json, string source)
+    private static T Parse<T>(byte[] json, string source) where T : SceneSettingsBase
     {
-        SceneSettings? settings;
+        T? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<SceneSettings>(json, Options);
+            settings = JsonSerializer.Deserialize<T>(json, Options);
         }
         catch (JsonException e)
         {

@@ -14,11 +14,19 @@ internal static class SceneSettingsValidator
     private static readonly ParticleType[] TetrisBlastKinds =
         [ParticleType.TetrisBlastBlue, ParticleType.TetrisBlastGreen, ParticleType.TetrisBlastPurple, ParticleType.TetrisBlastRed, ParticleType.TetrisBlastYellow];
 
-    public static IReadOnlyList<(string Path, string Message)> Validate(SceneSettings settings)
+    public static IReadOnlyList<(string Path, string Message)> Validate(SceneSettingsBase settings)
     {
         var checks = new SettingsChecks();
         Parameter(checks, settings.Parameter, settings.Container.PutPointCount);
-        Mover(checks, settings.Mover);
+        switch (settings)
+        {
+            case SceneSettings single:
+                Mover(checks, single.Mover);
+                break;
+            case MultiPickSceneSettings multi:
+                MultiPickMover(checks, multi.Mover);
+                break;
+        }
         Container(checks, settings.Container);
         Piece(checks, settings.Piece);
         Family(checks, settings.Particles.ExplosionNovaSoft, ExplosionNovaSoftKinds, "$.particles.explosionNovaSoft");
@@ -78,6 +86,13 @@ internal static class SceneSettingsValidator
         {
             checks.Fail(at + "containerClearInteractionType", $"names no clear interaction ({(int)m.ContainerClearInteractionType} given)");
         }
+    }
+
+    private static void MultiPickMover(SettingsChecks checks, SampleMultiPickPieceMoveParam m)
+    {
+        // A speed of 0 would make every leg last forever, so no flight would ever land.
+        checks.Positive(m.PieceMoveSpeed, "$.mover.pieceMoveSpeed");
+        checks.NonNegative(m.PieceMoveDelay, "$.mover.pieceMoveDelay");
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)

@@ -12,7 +12,7 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class SceneTemplateBuilder
 {
-    public static SceneTemplates Build(SceneSettings settings, Transform? parent = null, string source = SceneSettingsFile.FileName)
+    public static SceneTemplates Build(SceneSettingsBase settings, Transform? parent = null, string source = SceneSettingsFile.FileName)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var templatesRoot = new GameObject("Templates", parent);

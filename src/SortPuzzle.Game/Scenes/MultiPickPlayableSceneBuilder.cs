@@ -1,0 +1,34 @@
+using SortPuzzle.Engine;
+using SortPuzzle.MasterData;
+using SortPuzzle.Presentation;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// Builds the multi-pick playable from a stage folder (its five tables and its <c>scene.json</c>, whose
+/// mover section holds the plain multi-pick mover's parameters) on the same scaffold as the single-pick
+/// scene. Everything is read and checked before the first object is made.
+/// </summary>
+public static class MultiPickPlayableSceneBuilder
+{
+    public const string MultiPick = "multi";
+
+    /// <summary>The shipped multi-pick stage folder.</summary>
+    public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "multi-pick");
+
+    /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
+    public static void Build(string folder, Action<MultiPickPlayableSceneVM>? onEntry = null)
+    {
+        var tables = StageTableSet.Load(folder);
+        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
+        var settings = SceneSettingsFile.LoadMultiPick(settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath);
+
+        var scaffold = StageScaffold.Build(settings, settingsPath);
+        var puzzle = new GameObject("MultiPickSortPuzzle").AddComponent<MultiPickSortPuzzleVM>(
+            vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
+        var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
+        onEntry?.Invoke(entry);
+        OverlayBuilder.BuildCursor(settings.Cursor);
+    }
+}

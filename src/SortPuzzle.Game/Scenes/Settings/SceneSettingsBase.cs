@@ -1,0 +1,20 @@
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// What every playable scene's settings file holds besides its mover: the parameter record and the looks
+/// and layout of the container, piece and effect templates. Each scene's settings add a <c>mover</c>
+/// section whose shape follows the scene's mover.
+/// </summary>
+public abstract class SceneSettingsBase
+{
+    public required ParameterData Parameter { get; init; }
+
+    public required ContainerTemplateSettings Container { get; init; }
+
+    public required PieceTemplateSettings Piece { get; init; }
+
+    public required ParticleSettings Particles { get; init; }
+
+    /// <summary>Optional; a hand that follows the finger when left out.</summary>
+    public CursorSettings Cursor { get; init; } = new();
+}
