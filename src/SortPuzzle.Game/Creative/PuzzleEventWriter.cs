@@ -12,6 +12,9 @@ namespace SortPuzzle.Creative;
 /// <c>OnRevertPickPiece 3 1 2</c>, <c>OnMovePiece 3:1>2@3 2:1>2@4</c>, <c>OnRevertMovePiece …</c>,
 /// <c>OnMovePieceFail NotSameColor</c>, <c>OnAddContainer 6</c>, <c>OnContainerClear Clear 2</c>,
 /// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again.
+/// The multi-pick events list several pieces: <c>OnPickPiece 12,11 3</c> (pieces top first, container),
+/// <c>OnRevertPickPiece 12:3@3 11:3@2</c> (piece:container@index), <c>OnMovePiece 12:3>1@2 | 11:3@3</c>
+/// (the moves, then the put-backs after a bar when there are any).
 /// Subscriptions end with <paramref name="owner"/>.
 /// </summary>
 public static class PuzzleEventWriter
@@ -20,32 +23,31 @@ public static class PuzzleEventWriter
     {
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(output);
-        var state = model.State.State;
-        var current = state.Value;
-        state.Subscribe(s =>
-        {
-            // A property calls back at once with its value; only changes are events.
-            if (s != current)
-            {
-                current = s;
-                output.WriteLine($"State {s}");
-            }
-        }).AddTo(owner);
+        AttachState(model, output, owner);
         model.OnPickPiece.Subscribe(e => output.WriteLine(Line("OnPickPiece", e.PieceId, e.ContainerId))).AddTo(owner);
         model.OnRevertPickPiece.Subscribe(e => output.WriteLine(Line("OnRevertPickPiece", e.PieceId, e.ContainerId, e.PutIndex))).AddTo(owner);
         model.OnMovePiece.Subscribe(infos => output.WriteLine(Moves("OnMovePiece", infos))).AddTo(owner);
-        model.OnRevertMovePiece.Subscribe(infos => output.WriteLine(Moves("OnRevertMovePiece", infos))).AddTo(owner);
-        model.OnMovePieceFail.Subscribe(reason => output.WriteLine($"OnMovePieceFail {reason}")).AddTo(owner);
-        model.OnAddContainer.Subscribe(c =>
+        AttachShared(model, output, owner);
+    }
+
+    public static void Attach(MultiPickSortPuzzleModel model, TextWriter output, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(output);
+        AttachState(model, output, owner);
+        model.OnPickPiece.Subscribe(e => output.WriteLine(
+            $"OnPickPiece {string.Join(',', e.PieceIds.Select(Number))} {Number(e.ContainerId)}")).AddTo(owner);
+        model.OnRevertPickPiece.Subscribe(infos => output.WriteLine(Reverts(new StringBuilder("OnRevertPickPiece"), infos).ToString())).AddTo(owner);
+        model.OnMovePiece.Subscribe(e =>
         {
-            output.WriteLine(Line("OnAddContainer", c.Id));
-            WatchClear(c, output, owner);
+            var line = new StringBuilder(Moves("OnMovePiece", e.MoveInfos));
+            if (e.RevertInfos.Length > 0)
+            {
+                Reverts(line.Append(" |"), e.RevertInfos);
+            }
+            output.WriteLine(line.ToString());
         }).AddTo(owner);
-        model.OnContainerClear.Subscribe(e => output.WriteLine($"OnContainerClear {e.Type} {e.ClearCount.ToString(CultureInfo.InvariantCulture)}")).AddTo(owner);
-        foreach (var container in model.Containers.Values)
-        {
-            WatchClear(container, output, owner);
-        }
+        AttachShared(model, output, owner);
     }
 
     /// <summary>Writes <c>SceneReload</c> for every scene load after the first.</summary>
@@ -60,6 +62,37 @@ public static class PuzzleEventWriter
                 output.WriteLine("SceneReload");
             }
         };
+    }
+
+    private static void AttachState(SortPuzzleModelBase model, TextWriter output, Component owner)
+    {
+        var state = model.State.State;
+        var current = state.Value;
+        state.Subscribe(s =>
+        {
+            // A property calls back at once with its value; only changes are events.
+            if (s != current)
+            {
+                current = s;
+                output.WriteLine($"State {s}");
+            }
+        }).AddTo(owner);
+    }
+
+    private static void AttachShared(SortPuzzleModelBase model, TextWriter output, Component owner)
+    {
+        model.OnRevertMovePiece.Subscribe(infos => output.WriteLine(Moves("OnRevertMovePiece", infos))).AddTo(owner);
+        model.OnMovePieceFail.Subscribe(reason => output.WriteLine($"OnMovePieceFail {reason}")).AddTo(owner);
+        model.OnAddContainer.Subscribe(c =>
+        {
+            output.WriteLine(Line("OnAddContainer", c.Id));
+            WatchClear(c, output, owner);
+        }).AddTo(owner);
+        model.OnContainerClear.Subscribe(e => output.WriteLine($"OnContainerClear {e.Type} {Number(e.ClearCount)}")).AddTo(owner);
+        foreach (var container in model.Containers.Values)
+        {
+            WatchClear(container, output, owner);
+        }
     }
 
     private static void WatchClear(ContainerModel container, TextWriter output, Component owner)
@@ -94,4 +127,15 @@ public static class PuzzleEventWriter
         }
         return sb.ToString();
     }
+
+    private static StringBuilder Reverts(StringBuilder sb, PieceRevertPickInfo[] infos)
+    {
+        foreach (var i in infos)
+        {
+            sb.Append(CultureInfo.InvariantCulture, $" {i.PieceId}:{i.ContainerId}@{i.PutIndex}");
+        }
+        return sb;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

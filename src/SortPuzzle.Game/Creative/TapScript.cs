@@ -1,7 +1,6 @@
 using System.Numerics;
 using SortPuzzle.Engine;
 using SortPuzzle.Presentation;
-using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Creative;
 
@@ -23,7 +22,7 @@ public sealed class TapScript
     private bool _playing;
     private double _sinceLast;
     private int _releaseIn;
-    private SortPuzzleVM? _puzzle;
+    private IPuzzleVM? _puzzle;
 
     public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
     {
@@ -52,11 +51,11 @@ public sealed class TapScript
             return;
         }
         // Searched for only when the scene that held it is gone, not every frame.
-        if (!_puzzle)
+        if (!(_puzzle as EngineObject))
         {
-            _puzzle = loop.SceneManager.FindFirstObjectByType<SortPuzzleVM>();
+            _puzzle = loop.SceneManager.FindFirstObjectByType<IPuzzleVM>();
         }
-        if (_puzzle is not { Model: { } model, Mover: { } mover } || !model.State.IsPlaying)
+        if (_puzzle is not { PuzzleModel: { } model, Containers: { } containers } || !model.State.IsPlaying)
         {
             _playing = false;
             return;
@@ -76,7 +75,7 @@ public sealed class TapScript
         }
         _sinceLast = 0;
         var id = _taps[_next++];
-        if (!mover.Containers.TryGetValue(id, out var container) || Camera.Main is not { } camera)
+        if (!containers.TryGetValue(id, out var container) || Camera.Main is not { } camera)
         {
             _warnings?.WriteLine($"warning: tap {_next}: there is no container {id} on screen");
             return;
