@@ -18,6 +18,7 @@ internal static class DesktopScenes
                 loop.SceneManager.Register(DemoScene.Name, DemoScene.Build);
                 return DemoScene.Name;
             case PlayableSceneBuilder.SinglePick:
+            {
                 var folder = options.Stage ?? PlayableSceneBuilder.DefaultFolder;
                 Action<PlayableSceneVM>? onEntry = null;
                 if (options.Events)
@@ -27,8 +28,21 @@ internal static class DesktopScenes
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry));
                 return PlayableSceneBuilder.SinglePick;
+            }
+            case MultiPickPlayableSceneBuilder.MultiPick:
+            {
+                var folder = options.Stage ?? MultiPickPlayableSceneBuilder.DefaultFolder;
+                Action<MultiPickPlayableSceneVM>? onEntry = null;
+                if (options.Events)
+                {
+                    PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
+                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                }
+                loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry));
+                return MultiPickPlayableSceneBuilder.MultiPick;
+            }
             default:
-                error = "the multi-pick playable is not yet available";
+                error = $"there is no playable \"{options.Scene}\"";
                 return null;
         }
     }
