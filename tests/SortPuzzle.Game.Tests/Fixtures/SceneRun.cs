@@ -1,48 +1,25 @@
-using System.Numerics;
 using SortPuzzle.Creative;
-using SortPuzzle.Engine;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
 using SortPuzzle.Puzzle;
-using SortPuzzle.Reactive;
 using SortPuzzle.Scenes;
-using SortPuzzle.Tween;
 
 namespace SortPuzzle.Game.Tests.Fixtures;
 
-/// <summary>
-/// The single-pick playable built headless from a stage folder and run at a fixed 60 frames a second.
-/// Every line of <see cref="PuzzleEventWriter"/> and every change of a watched state lands in
-/// <see cref="Log"/> with the frame it happened in; taps are real presses at a container's place on
-/// screen, through the input area and the ray cast.
-/// </summary>
-internal sealed class SceneRun : IDisposable
+/// <summary>The single-pick playable run headless (see <see cref="SceneRunBase{TSelf}"/>).</summary>
+internal sealed class SceneRun : SceneRunBase<SceneRun>
 {
-    public const float Dt = 1f / 60f;
-    private const string SceneName = PlayableSceneBuilder.SinglePick;
-
-    private readonly List<(string Name, Func<bool> State, bool[] Last)> _watches = new();
-    private TapScript? _script;
-    private string _folder = ShippedScene.Folder;
-
     public SceneRun()
+        : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
+            folder,
+            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
     {
-        Loop = new GameLoop { FixedStep = Dt };
-        var events = new LineWriter(line => Note(line));
-        PuzzleEventWriter.WatchReloads(Loop.SceneManager, events);
-        Loop.SceneManager.Register(SceneName, _ => PlayableSceneBuilder.Build(
-            _folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)));
     }
 
-    public GameLoop Loop { get; }
+    // Declared here as well, so that a "using static" of this run reaches them.
+    public new const float Dt = SceneRunBase<SceneRun>.Dt;
 
-    /// <summary>What happened, in order, each with the frame it happened in (the first frame is 1).</summary>
-    public List<(int Frame, string What)> Log { get; } = new();
-
-    public IEnumerable<string> Lines => Log.Select(e => e.What);
-
-    public int Frame => Loop.Time.FrameCount;
+    public static new int FramesOf(float seconds) => SceneRunBase<SceneRun>.FramesOf(seconds);
 
     public SortPuzzleVM Puzzle => Loop.SceneManager.FindFirstObjectByType<SortPuzzleVM>()
         ?? throw new InvalidOperationException("No puzzle is loaded");
@@ -53,123 +30,4 @@ internal sealed class SceneRun : IDisposable
 
     /// <summary>The shipped mover data, which the shipped scene plays with.</summary>
     public static TetrisMoverData Data { get; } = ShippedScene.Settings().Mover;
-
-    /// <summary>Loads the scene from the stage folder (the shipped one unless given), also for every reload; a failure throws the engine's <see cref="SceneLoadException"/>.</summary>
-    public SceneRun Load(string? folder = null)
-    {
-        _folder = folder ?? ShippedScene.Folder;
-        Loop.SceneManager.LoadScene(SceneName);
-        return this;
-    }
-
-    public ContainerVM Container(int id) => Mover.Containers[id];
-
-    public void Note(string what) => Log.Add((Frame, what));
-
-    /// <summary>Logs "name on" / "name off" after every frame in which the state changed.</summary>
-    public SceneRun Watch(string name, Func<bool> state)
-    {
-        _watches.Add((name, state, [state()]));
-        return this;
-    }
-
-    /// <summary>Logs "name on" / "name off" the moment the property changes.</summary>
-    public SceneRun Follow(string name, IReadOnlyReactiveProperty<bool> property)
-    {
-        var last = property.Value;
-        property.Subscribe(now =>
-        {
-            if (now != last)
-            {
-                last = now;
-                Note($"{name} {(now ? "on" : "off")}");
-            }
-        });
-        return this;
-    }
-
-    public void Script(IReadOnlyList<int> taps, float interval = 0.6f, TextWriter? warnings = null) =>
-        _script = new TapScript(taps, interval, warnings);
-
-    public bool ScriptDone => _script?.IsDone ?? true;
-
-    /// <summary>A press and release of the primary button on the container, seen by the next frame.</summary>
-    public void Tap(int containerId)
-    {
-        var container = Container(containerId);
-        var middle = TapScript.TapPoint(container);
-        var screen = Camera.Main!.WorldToScreenPoint(middle);
-        Loop.Input.Tap(new Vector2(screen.X, screen.Y));
-    }
-
-    /// <summary>Taps each container in turn, each tap in its own frame, waiting after each until no container is busy.</summary>
-    public void Play(params int[] containerIds)
-    {
-        foreach (var id in containerIds)
-        {
-            Tap(id);
-            Frames(1);
-            Until(() => Mover.Containers.Values.All(c => !c.IsBusy));
-        }
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _script?.BeforeFrame(Loop);
-            Loop.Step(Dt);
-            CheckWatches();
-        }
-    }
-
-    /// <summary>Steps until the condition holds after a frame, at most the given frames; fails when it never does.</summary>
-    public void Until(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Frames(1);
-        }
-        Assert.True(condition(), $"still waiting after {maxFrames} frames; log: {string.Join(" | ", Lines)}");
-    }
-
-    public void UntilPlaying() => Until(() => Puzzle.Model?.State.IsPlaying == true);
-
-    /// <summary>The frame of the first logged entry that is exactly <paramref name="what"/>.</summary>
-    public int FrameOf(string what)
-    {
-        var hit = Log.FindIndex(e => e.What == what);
-        Assert.True(hit >= 0, $"never logged \"{what}\"; log: {string.Join(" | ", Lines)}");
-        return Log[hit].Frame;
-    }
-
-    /// <summary>Frames a routine wait or tween of the given seconds spans at this step.</summary>
-    public static int FramesOf(float seconds) => (int)MathF.Ceiling(seconds / Dt - 1e-3f);
-
-    public void Dispose()
-    {
-        Loop.Dispose();
-        TweenSettings.Init();
-    }
-
-    private void CheckWatches()
-    {
-        foreach (var (name, state, last) in _watches)
-        {
-            var now = state();
-            if (now != last[0])
-            {
-                last[0] = now;
-                Note($"{name} {(now ? "on" : "off")}");
-            }
-        }
-    }
-
-    /// <summary>Hands every written line to a callback as it is written.</summary>
-    private sealed class LineWriter(Action<string> onLine) : TextWriter
-    {
-        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
-
-        public override void WriteLine(string? value) => onLine(value ?? string.Empty);
-    }
 }

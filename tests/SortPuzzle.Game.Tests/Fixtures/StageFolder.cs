@@ -1,12 +1,12 @@
 namespace SortPuzzle.Game.Tests.Fixtures;
 
-/// <summary>A copy of the shipped single-pick stage folder in a temporary directory, for editing one file; deleted on dispose.</summary>
+/// <summary>A copy of a shipped stage folder (the single-pick one unless given) in a temporary directory, for editing one file; deleted on dispose.</summary>
 internal sealed class StageFolder : IDisposable
 {
-    public StageFolder()
+    public StageFolder(string? source = null)
     {
         Path = Directory.CreateTempSubdirectory("stage-").FullName;
-        foreach (var file in Directory.GetFiles(ShippedScene.Folder))
+        foreach (var file in Directory.GetFiles(source ?? ShippedScene.Folder))
         {
             System.IO.File.Copy(file, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(file)));
         }
