@@ -18,7 +18,7 @@ internal sealed class Polyline
         var last = -1f;
         foreach (var p in trace)
         {
-            var (distance, along) = Project(p);
+            var (distance, along) = Project(p, last, tolerance);
             Assert.True(distance <= tolerance, $"{p} lies {distance:0.000} off the path {string.Join(" > ", _points)}");
             Assert.True(along >= last - tolerance, $"{p} runs back along the path");
             last = along;
@@ -26,7 +26,7 @@ internal sealed class Polyline
         Assert.True(Vector3.Distance(trace[^1], _points[^1]) <= tolerance, $"the trace ends at {trace[^1]}, not at {_points[^1]}");
     }
 
-    private (float Distance, float Along) Project(Vector3 p)
+    private (float Distance, float Along) Project(Vector3 p, float from, float tolerance)
     {
         var best = (Distance: float.MaxValue, Along: 0f);
         var start = 0f;
@@ -37,10 +37,14 @@ internal sealed class Polyline
             var length = ab.Length();
             var t = length > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / (length * length), 0f, 1f) : 0f;
             var d = Vector3.Distance(p, a + ab * t);
-            // Prefer the earliest segment at equal distance, so a corner counts where the path first reaches it.
-            if (d < best.Distance - 1e-5f)
+            var along = start + t * length;
+            // Prefer the earliest segment at equal distance, so a corner counts where the path first reaches it,
+            // but not one behind the trace, so a path that doubles back over itself is followed in order.
+            var nearer = d < best.Distance - 1e-5f;
+            var asNearAndAhead = d <= best.Distance + 1e-5f && best.Along < from - tolerance && along >= from - tolerance;
+            if (nearer || asNearAndAhead)
             {
-                best = (d, start + t * length);
+                best = (d, along);
             }
             start += length;
         }
