@@ -60,4 +60,33 @@ public sealed class PuzzleEventWriterTests : IDisposable
 
         Assert.Equal(["OnPickPiece 1 1", "OnMovePiece 1:1>2@1", "ContainerClear 2", "State Clear", "OnContainerClear Clear 1", "SceneReload"], Lines);
     }
+
+    [Fact]
+    public void Multi_pick_events_list_their_pieces_in_one_line_each()
+    {
+        Stage.UseParams(sameColor: true, mode: SortPuzzle.Puzzle.SameColorContinuousType.Pick);
+        var model = Stage.Multi(Stage.OneRow(4, 4, 4), [Stage.Tube(1, 2, 2), Stage.Tube(2, 2, 2), Stage.Tube(3)]);
+        PuzzleEventWriter.Attach(model, _out, new GameObject("owner").Transform);
+
+        foreach (var id in new[] { 1, 1, 1, 2, 3, 1 })
+        {
+            model.SelectContainer(id);
+        }
+        model.UpdateContainerClear(2);
+        model.UpdateClear();
+
+        Assert.Equal(
+        [
+            "OnPickPiece 3,2 1",
+            "OnRevertPickPiece 2:1@1 3:1@2",
+            "OnPickPiece 3,2 1",
+            "OnMovePiece 3:1>2@3 | 2:1@1",
+            "OnPickPiece 7 3",
+            "OnMovePieceFail NotSameColor",
+            "OnRevertPickPiece 7:3@0",
+            "OnPickPiece 2 1",
+            "ContainerClear 2",
+            "OnContainerClear Playing 1",
+        ], Lines);
+    }
 }
