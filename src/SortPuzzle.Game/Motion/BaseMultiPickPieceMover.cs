@@ -14,20 +14,10 @@ namespace SortPuzzle.Motion;
 /// nothing busy.
 /// </para>
 /// </summary>
-public abstract class BaseMultiPickPieceMover<TPiece, TContainer>
+public abstract class BaseMultiPickPieceMover<TPiece, TContainer> : PieceMoverMaps<TPiece, TContainer>
     where TPiece : class
     where TContainer : class
 {
-    public Dictionary<int, TPiece> Pieces { get; private set; } = new();
-
-    public Dictionary<int, TContainer> Containers { get; private set; } = new();
-
-    public virtual void Init(Dictionary<int, TPiece> pieces, Dictionary<int, TContainer> containers)
-    {
-        Pieces = pieces;
-        Containers = containers;
-    }
-
     /// <summary>Places every piece at once, container by container in the map's order, bottom piece first.</summary>
     public virtual void PutAll(IReadOnlyDictionary<int, int[]> containerContainPieceIds)
     {
@@ -51,7 +41,4 @@ public abstract class BaseMultiPickPieceMover<TPiece, TContainer>
     /// <param name="moveInfos">The pieces that go to the target, first moved first.</param>
     /// <param name="revertInfos">The lifted pieces that did not fit and go back into their source.</param>
     public abstract IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos);
-
-    /// <summary>Adds a container added during play; an id already present keeps its container.</summary>
-    public virtual void AddContainer(int id, TContainer container) => Containers.TryAdd(id, container);
 }

@@ -13,20 +13,10 @@ namespace SortPuzzle.Motion;
 /// PutAll mark nothing busy.
 /// </para>
 /// </summary>
-public abstract class BasePieceMover<TPiece, TContainer>
+public abstract class BasePieceMover<TPiece, TContainer> : PieceMoverMaps<TPiece, TContainer>
     where TPiece : class
     where TContainer : class
 {
-    public Dictionary<int, TPiece> Pieces { get; private set; } = new();
-
-    public Dictionary<int, TContainer> Containers { get; private set; } = new();
-
-    public virtual void Init(Dictionary<int, TPiece> pieces, Dictionary<int, TContainer> containers)
-    {
-        Pieces = pieces;
-        Containers = containers;
-    }
-
     /// <summary>Places every piece, container by container in the map's order, bottom piece first, each Put run to its end before the next.</summary>
     public virtual IEnumerator PutAll(IReadOnlyDictionary<int, int[]> containerContainPieceIds)
     {
@@ -48,7 +38,4 @@ public abstract class BasePieceMover<TPiece, TContainer>
     public abstract IEnumerator Move(PieceMoveInfo[] infos);
 
     public abstract void OnClearContainer(int containerId, IReadOnlyList<int> pieceIds);
-
-    /// <summary>Adds a container added during play; an id already present keeps its container.</summary>
-    public virtual void AddContainer(int id, TContainer container) => Containers.TryAdd(id, container);
 }

@@ -34,9 +34,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
 
     public override void Put(int pieceId, int containerId, int putIndex)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is not null && container is not null)
+        if (TryGet(pieceId, containerId, out var piece, out var container))
         {
             PiecePlacement.Place(piece, container, putIndex);
         }
@@ -47,9 +45,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
         ArgumentNullException.ThrowIfNull(pieceIds);
         for (var i = 0; i < pieceIds.Length; i++)
         {
-            var piece = Pieces.GetOrDefault(pieceIds[i]);
-            var container = Containers.GetOrDefault(containerId);
-            if (piece is null || container is null)
+            if (!TryGet(pieceIds[i], containerId, out var piece, out var container))
             {
                 yield break;
             }
@@ -147,9 +143,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     /// <summary>The two-leg flight of a hovering piece back into its container, not yet started; null when either is not on screen.</summary>
     private Sequence? FlyBack(PieceRevertPickInfo info)
     {
-        var piece = Pieces.GetOrDefault(info.PieceId);
-        var container = Containers.GetOrDefault(info.ContainerId);
-        if (piece is null || container is null)
+        if (!TryGet(info.PieceId, info.ContainerId, out var piece, out var container))
         {
             return null;
         }

@@ -28,9 +28,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator Put(int pieceId, int containerId, int putIndex)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }
@@ -39,9 +37,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator Pick(int pieceId, int containerId)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }
@@ -53,9 +49,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator RevertPick(int pieceId, int containerId, int putIndex)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }

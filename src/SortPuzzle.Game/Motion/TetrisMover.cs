@@ -44,9 +44,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator Put(int pieceId, int containerId, int putIndex)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }
@@ -55,9 +53,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator Pick(int pieceId, int containerId)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }
@@ -71,9 +67,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator RevertPick(int pieceId, int containerId, int putIndex)
     {
-        var piece = Pieces.GetOrDefault(pieceId);
-        var container = Containers.GetOrDefault(containerId);
-        if (piece is null || container is null)
+        if (!TryGet(pieceId, containerId, out var piece, out var container))
         {
             yield break;
         }
