@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SortPuzzle.Puzzle;
 using SortPuzzle.Util;
 
 namespace SortPuzzle.Motion;
@@ -30,5 +31,14 @@ public abstract class PieceMoverMaps<TPiece, TContainer>
         piece = Pieces.GetOrDefault(pieceId);
         container = Containers.GetOrDefault(containerId);
         return piece is not null && container is not null;
+    }
+
+    /// <summary>The source and target of a move, from its first record; an empty move looks up id 0, which is no container.</summary>
+    protected bool TryGetMoveEnds(PieceMoveInfo[] infos, [NotNullWhen(true)] out TContainer? source, [NotNullWhen(true)] out TContainer? target)
+    {
+        var first = infos.Length > 0 ? infos[0] : null;
+        source = Containers.GetOrDefault(first?.FromContainerId ?? 0);
+        target = Containers.GetOrDefault(first?.ToContainerId ?? 0);
+        return source is not null && target is not null;
     }
 }

@@ -113,10 +113,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
                 yield return flight.Play().WaitForCompletion();
             }
         }
-        var first = moveInfos.Length > 0 ? moveInfos[0] : null;
-        var source = Containers.GetOrDefault(first?.FromContainerId ?? 0);
-        var target = Containers.GetOrDefault(first?.ToContainerId ?? 0);
-        if (source is null || target is null)
+        if (!TryGetMoveEnds(moveInfos, out var source, out var target))
         {
             // No flight would release them.
             reverted.ForEach(c => c.SetBusy(false));

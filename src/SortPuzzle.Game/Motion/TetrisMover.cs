@@ -81,10 +81,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 
     public override IEnumerator Move(PieceMoveInfo[] infos)
     {
-        var first = infos.Length > 0 ? infos[0] : null;
-        var source = Containers.GetOrDefault(first?.FromContainerId ?? 0);
-        var target = Containers.GetOrDefault(first?.ToContainerId ?? 0);
-        if (source is null || target is null)
+        if (!TryGetMoveEnds(infos, out var source, out var target))
         {
             yield break;
         }
