@@ -15,6 +15,9 @@ public sealed class AudioSystem : ILoopSystem
 
     public IAudioDevice? Device { get; set; }
 
+    /// <summary>Every sound started on this loop, with or without a device.</summary>
+    public AudioTimeline Timeline { get; } = new();
+
     public static AudioSystem Of(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
