@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop;
@@ -15,53 +16,104 @@ internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
-        using var loop = new GameLoop();
-        var sceneName = DesktopScenes.Register(loop, options, out var unavailable);
+        var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
+        var loop = CreateLoop(options, out var sceneName, out var unavailable);
         if (sceneName is null)
         {
+            loop.Dispose();
             Console.Error.WriteLine($"error: {unavailable}");
             return 2;
         }
-        if (options.FixedStep)
-        {
-            loop.FixedStep = 1f / 60f;
-        }
-        var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
-
+        var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
+        Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
         // A fixed-step run that ends by itself is a script: it need not wait for the clock.
-        Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
-        var audio = RaylibAudioDevice.TryOpen();
+        Raylib.SetTargetFPS(TakeWindow.TargetFps(options));
+        // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
+        var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
         try
         {
-            if (audio is not null)
+            var code = 0;
+            for (var i = 0; i < shapes.Count && code == 0; i++)
             {
-                AudioSystem.Of(loop).Device = audio;
+                if (i > 0)
+                {
+                    loop = CreateLoop(options, out sceneName, out _);
+                }
+                using (loop)
+                {
+                    code = RunTake(loop, sceneName!, options, shapes[i], audio, painter);
+                }
             }
-            return RunFrames(loop, sceneName, options, taps, audio, painter);
+            return code;
         }
         finally
         {
             painter.Dispose();
-            if (audio is not null)
-            {
-                AudioSystem.Of(loop).Device = null;
-                audio.Dispose();
-            }
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
+    private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
     {
+        var loop = new GameLoop();
+        sceneName = DesktopScenes.Register(loop, options, out unavailable);
+        if (options.Take is { } take)
+        {
+            loop.FixedStep = 1f / take.Fps;
+        }
+        else if (options.FixedStep)
+        {
+            loop.FixedStep = 1f / 60f;
+        }
+        return loop;
+    }
+
+    /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
+    private static int RunTake(GameLoop loop, string sceneName, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter)
+    {
+        TakeRecorder? recorder = null;
+        try
+        {
+            if (options.Take is { } take)
+            {
+                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected);
+            }
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = audio;
+            }
+            var code = RunFrames(loop, sceneName, options, recorder, audio, painter);
+            recorder?.Finish(loop);
+            return code;
+        }
+        catch (TakeException ex)
+        {
+            Console.Error.WriteLine($"error: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = null;
+            }
+            recorder?.Dispose();
+        }
+    }
+
+    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter)
+    {
+        var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
+        var clear = options.UntilClear ? new StageClearWatch() : null;
         string? error = null;
         var started = false;
-        loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SetScreen(loop, recorder);
         try
         {
             loop.SceneManager.LoadScene(sceneName);
@@ -72,12 +124,10 @@ internal static class DesktopApp
         }
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            loop.Screen.SetSize(width, height);
+            var (width, height) = SetScreen(loop, recorder);
             if (error is null)
             {
-                input.Feed(loop.Input);
+                input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 taps?.BeforeFrame(loop);
                 try
                 {
@@ -89,8 +139,13 @@ internal static class DesktopApp
                     error = Report(ex);
                 }
                 audio?.Pump();
+                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
+                if (clear is not null && clear.AfterStep(loop))
+                {
+                    break;
+                }
             }
-            Raylib.BeginDrawing();
+            recorder?.BeginFrame();
             if (error is null)
             {
                 painter.Draw(loop, width, height);
@@ -99,14 +154,20 @@ internal static class DesktopApp
             {
                 errorScreen.Draw(error, started, width, height);
             }
+            recorder?.EndFrame(loop.Time.Elapsed);
+            Raylib.BeginDrawing();
+            if (recorder is not null)
+            {
+                recorder.DrawPreview(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Guides);
+            }
+            else if (options.Guides)
+            {
+                GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
+            }
             var last = options.Frames is int n && frame >= n;
             if (last && options.Screenshot is { } path)
             {
                 Screenshot.Save(path);
-            }
-            if (options.Record is { } folder)
-            {
-                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"));
             }
             Raylib.EndDrawing();
             if (last)
@@ -115,6 +176,14 @@ internal static class DesktopApp
             }
         }
         return error is null ? 0 : 1;
+    }
+
+    /// <summary>The loop's screen is the take's size when recording, else the window's.</summary>
+    private static (int Width, int Height) SetScreen(GameLoop loop, TakeRecorder? recorder)
+    {
+        var size = recorder is null ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (recorder.Width, recorder.Height);
+        loop.Screen.SetSize(size.Item1, size.Item2);
+        return size;
     }
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>

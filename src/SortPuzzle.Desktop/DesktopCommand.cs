@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop;
 
@@ -7,10 +8,16 @@ namespace SortPuzzle.Desktop;
 internal static class DesktopCommand
 {
     private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
+    private static readonly Option<int?> Height = new("--height") { Description = "Window height in pixels (960 by default); with --record the take's height (1920 by default)" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
-    private static readonly Option<string?> Record = new("--record") { Description = "Write every frame to this folder as frame-00001.png, frame-00002.png, … (use with --fixed-step for a steady 60 fps sequence)" };
+    private static readonly Option<string?> Record = new("--record") { Description = "Record a take: FILE.mp4 (H.264 with AAC sound), FILE.gif, or a folder of frame-00001.png, frame-00002.png, …" };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second of a take, 24 to 60 (30 by default); the run steps exactly 1/N s per frame" };
+    private static readonly Option<string?> Aspect = new("--aspect") { Description = "Shape of a take: 9:16, 16:9, 1:1 or 4:5, or a comma list for one take per shape (9:16 by default)" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds of game time" };
+    private static readonly Option<bool> UntilClear = new("--until-clear") { Description = "Quit once the stage-clear moment has played, before the scene restarts" };
+    private static readonly Option<bool> Guides = new("--guides") { Description = "Draw the shape's ad safe zones over the window's picture" };
+    private static readonly Option<bool> GuidesInTake = new("--guides-in-take") { Description = "Draw the shape's ad safe zones into the take as well" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single, multi, or demo (the engine's demo scene)", DefaultValueFactory = _ => "single" };
     private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
@@ -21,6 +28,7 @@ internal static class DesktopCommand
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
         Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+        Fps, Aspect, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
@@ -41,7 +49,8 @@ internal static class DesktopCommand
     }
 
     /// <summary>The options the arguments ask for, or null with the reason they cannot run.</summary>
-    public static DesktopOptions? Parse(string[] args, out string? error)
+    /// <param name="findFfmpeg">Where ffmpeg is, or null when it is missing; the search path by default.</param>
+    public static DesktopOptions? Parse(string[] args, out string? error, Func<string?>? findFfmpeg = null)
     {
         var parsed = Root().Parse(args);
         if (parsed.Errors.Count > 0)
@@ -49,21 +58,33 @@ internal static class DesktopCommand
             error = parsed.Errors[0].Message;
             return null;
         }
-        return Read(parsed, out error);
+        return Read(parsed, out error, findFfmpeg);
     }
 
-    private static DesktopOptions? Read(ParseResult parsed, out string? error)
+    private static DesktopOptions? Read(ParseResult parsed, out string? error, Func<string?>? findFfmpeg = null)
     {
         var taps = ParseTaps(parsed.GetValue(Taps), out error);
         if (taps is null)
         {
             return null;
         }
+        var height = parsed.GetValue(Height);
+        var take = TakeArguments.Read(parsed.GetValue(Record), parsed.GetValue(Fps), parsed.GetValue(Aspect), height,
+            parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error);
+        if (error is not null)
+        {
+            return null;
+        }
+        var frames = FramesOf(parsed.GetValue(Frames), parsed.GetValue(Seconds), take, out error);
+        if (error is not null)
+        {
+            return null;
+        }
         var options = new DesktopOptions
         {
             Width = parsed.GetValue(Width),
-            Height = parsed.GetValue(Height),
-            Frames = parsed.GetValue(Frames),
+            Height = take is null ? height ?? 960 : 960,
+            Frames = frames,
             Screenshot = parsed.GetValue(ScreenshotFile),
             Record = parsed.GetValue(Record),
             FixedStep = parsed.GetValue(FixedStep),
@@ -72,9 +93,34 @@ internal static class DesktopCommand
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
             Events = parsed.GetValue(Events),
+            Take = take,
+            UntilClear = parsed.GetValue(UntilClear),
+            Guides = parsed.GetValue(Guides),
         };
         error = Validate(options);
         return error is null ? options : null;
+    }
+
+    /// <summary>--frames as given, or --seconds in frames of the run's step (a take's rate, else 60 a second).</summary>
+    private static int? FramesOf(int? frames, double? seconds, TakeOptions? take, out string? error)
+    {
+        error = null;
+        if (seconds is not { } s)
+        {
+            return frames;
+        }
+        if (frames is not null)
+        {
+            error = "--frames and --seconds both set the length; give one of them";
+            return null;
+        }
+        var rate = take?.Fps ?? 60;
+        if (!(s > 0) || double.IsInfinity(s) || s * rate > int.MaxValue)
+        {
+            error = $"--seconds must be a positive number of seconds ({s.ToString(CultureInfo.InvariantCulture)} given)";
+            return null;
+        }
+        return Math.Max(1, (int)Math.Round(s * rate, MidpointRounding.AwayFromZero));
     }
 
     private static int[]? ParseTaps(string? text, out string? error)

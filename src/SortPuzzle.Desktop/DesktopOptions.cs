@@ -1,3 +1,5 @@
+using SortPuzzle.Desktop.Recording;
+
 namespace SortPuzzle.Desktop;
 
 /// <summary>How the desktop program was asked to run.</summary>
@@ -13,8 +15,17 @@ internal sealed record DesktopOptions
     /// <summary>Where to write the last frame as a PNG.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>A folder to write every frame into as a numbered PNG, for making videos.</summary>
+    /// <summary>The path given to <c>--record</c>: a folder for numbered PNG frames, or a video file.</summary>
     public string? Record { get; init; }
+
+    /// <summary>The take to record; null unless <c>--record</c> is given.</summary>
+    public TakeOptions? Take { get; init; }
+
+    /// <summary>End once the stage-clear moment has played, on the frame before the scene reloads.</summary>
+    public bool UntilClear { get; init; }
+
+    /// <summary>Draw the shape's safe zones over the window's picture.</summary>
+    public bool Guides { get; init; }
 
     /// <summary>Advance every frame by exactly 1/60 s, for repeatable recordings and smoke runs.</summary>
     public bool FixedStep { get; init; }

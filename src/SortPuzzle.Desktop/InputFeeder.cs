@@ -21,7 +21,8 @@ internal sealed class InputFeeder
     /// The pointer is moved only when the real mouse moves or clicks, so a scripted tap keeps its place
     /// while the window's own (idle) mouse stands elsewhere.
     /// </summary>
-    public void Feed(InputState input)
+    /// <param name="toScreen">Maps a window pixel (y down) to the loop's screen (y up) when the two differ, as under a take's preview.</param>
+    public void Feed(InputState input, Func<Vector2, Vector2>? toScreen = null)
     {
         var mouse = Raylib.GetMousePosition();
         var anyButton = false;
@@ -32,7 +33,7 @@ internal sealed class InputFeeder
         if (_lastMouse != mouse || anyButton)
         {
             _lastMouse = mouse;
-            input.MovePointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
+            input.MovePointer(toScreen?.Invoke(mouse) ?? new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
         }
         foreach (var (raylib, engine) in Buttons)
         {

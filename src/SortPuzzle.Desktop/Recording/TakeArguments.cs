@@ -1,0 +1,133 @@
+namespace SortPuzzle.Desktop.Recording;
+
+/// <summary>Reads and checks the take's command-line options, before any window opens.</summary>
+internal static class TakeArguments
+{
+    public const int MinimumHeight = 64;
+    public const int MaximumHeight = 4320;
+
+    /// <summary>The take asked for (null without <c>--record</c>), or null with the reason it cannot be recorded.</summary>
+    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, bool guidesInTake,
+        Func<string?> findFfmpeg, out string? error)
+    {
+        error = null;
+        if (record is null)
+        {
+            error = fps is not null ? "--fps sets a take's frame rate, so it needs --record"
+                : aspect is not null ? "--aspect sets a take's shape, so it needs --record"
+                : guidesInTake ? "--guides-in-take draws into a take, so it needs --record"
+                : null;
+            return null;
+        }
+        if (TakeOptions.FormatOf(record) is not { } format)
+        {
+            error = $"--record takes a FILE.mp4, a FILE.gif or a folder for PNG frames (\"{record}\" given)";
+            return null;
+        }
+        if (fps is { } rate && rate is < TakeOptions.MinimumFps or > TakeOptions.MaximumFps)
+        {
+            error = $"--fps must be a whole number from {TakeOptions.MinimumFps} to {TakeOptions.MaximumFps} ({rate} given)";
+            return null;
+        }
+        var shapes = ParseShapes(aspect, out error);
+        if (shapes is null)
+        {
+            return null;
+        }
+        var tall = height ?? TakeOptions.DefaultHeight;
+        if (tall is < MinimumHeight or > MaximumHeight || tall % 2 != 0)
+        {
+            error = $"--height of a take must be an even number of pixels from {MinimumHeight} to {MaximumHeight} ({tall} given)";
+            return null;
+        }
+        if (format != TakeFormat.Frames && findFfmpeg() is null)
+        {
+            var kind = format == TakeFormat.Mp4 ? ".mp4" : ".gif";
+            error = $"recording to {kind} needs ffmpeg on PATH ({FfmpegLocator.InstallHint}); --record DIR writes PNG frames without it";
+            return null;
+        }
+        var take = new TakeOptions
+        {
+            Path = record,
+            Format = format,
+            Fps = fps ?? TakeOptions.DefaultFps,
+            Shapes = shapes,
+            Height = tall,
+            GuidesInTake = guidesInTake,
+        };
+        foreach (var shape in shapes)
+        {
+            if (CheckWritable(take.OutputFor(shape), format) is { } problem)
+            {
+                error = problem;
+                return null;
+            }
+        }
+        return take;
+    }
+
+    private static TakeShape[]? ParseShapes(string? aspect, out string? error)
+    {
+        error = null;
+        if (aspect is null)
+        {
+            return [TakeShape.Portrait];
+        }
+        var parts = aspect.Split(',');
+        var shapes = new List<TakeShape>(parts.Length);
+        foreach (var part in parts)
+        {
+            if (TakeShape.Parse(part) is not { } shape)
+            {
+                error = $"--aspect is 9:16, 16:9, 1:1 or 4:5, or a comma list of them (\"{part}\" given)";
+                return null;
+            }
+            if (shapes.Contains(shape))
+            {
+                error = $"--aspect names {shape.Name} twice";
+                return null;
+            }
+            shapes.Add(shape);
+        }
+        return shapes.ToArray();
+    }
+
+    /// <summary>Tries a file in the nearest folder that exists on the way to the output; creates nothing.</summary>
+    private static string? CheckWritable(string output, TakeFormat format)
+    {
+        try
+        {
+            var full = Path.GetFullPath(output);
+            if (format != TakeFormat.Frames && Directory.Exists(full))
+            {
+                return $"--record: cannot write \"{output}\": it is a folder";
+            }
+            if (format == TakeFormat.Frames && File.Exists(full))
+            {
+                return $"--record: cannot write frames into \"{output}\": it is a file";
+            }
+            var folder = format == TakeFormat.Frames ? full : Path.GetDirectoryName(full);
+            while (folder is not null && !Directory.Exists(folder))
+            {
+                if (File.Exists(folder))
+                {
+                    return $"--record: cannot write \"{output}\": \"{folder}\" is a file";
+                }
+                folder = Path.GetDirectoryName(folder);
+            }
+            if (folder is null)
+            {
+                return $"--record: cannot write \"{output}\": no folder on its way exists";
+            }
+            var probe = Path.Combine(folder, $".take-probe-{Environment.ProcessId}");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--record: cannot write \"{output}\": {ex.Message}";
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using SortPuzzle.Engine;
+using Color = Raylib_cs.Color;
+
+namespace SortPuzzle.Desktop.Recording;
+
+/// <summary>
+/// Records one shape of a take: the frame is drawn off screen at exactly the take's size, read back into
+/// one reused buffer and handed to the frame sink; the window gets a scaled copy. At the end the loop's
+/// audio timeline is mixed over the take's span of loop time and the file is finished.
+/// </summary>
+internal sealed class TakeRecorder : IDisposable
+{
+    private readonly TakeOptions _take;
+    private readonly RenderTexture2D _target;
+    private readonly byte[] _pixels;
+    private readonly IFrameSink _sink;
+    private readonly ProgressLine _progress;
+    private readonly Stopwatch _wall = new();
+    private bool _finished;
+
+    public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace)
+    {
+        _take = take;
+        Shape = shape;
+        Output = take.OutputFor(shape);
+        (Width, Height) = shape.Size(take.Height);
+        Clock = new TakeClock(take.Fps);
+        _pixels = new byte[Width * Height * 4];
+        _sink = take.Format == TakeFormat.Frames
+            ? new PngFrames(Output, Width, Height)
+            : new VideoTake(ffmpeg ?? throw new TakeException("no encoder to record with"), take.Format, Output, Width, Height, take.Fps);
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _progress = new ProgressLine(progress, progressInPlace, Path.GetFileName(Output.TrimEnd('/', '\\')), totalFrames);
+    }
+
+    public TakeShape Shape { get; }
+
+    public string Output { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public TakeClock Clock { get; }
+
+    public void BeginFrame() => Raylib.BeginTextureMode(_target);
+
+    /// <summary>Takes the frame drawn since <see cref="BeginFrame"/>, whose loop step ended at <paramref name="elapsed"/>.</summary>
+    public void EndFrame(double elapsed)
+    {
+        if (_take.GuidesInTake)
+        {
+            GuidePainter.Draw(Shape, 0f, 0f, Width, Height);
+        }
+        PixelReader.Read(_target, _pixels);
+        Raylib.EndTextureMode();
+        _wall.Start();
+        _sink.Write(_pixels);
+        Clock.Take(elapsed);
+        _progress.Report(Clock.Frames, _wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Where the take sits in a window of the given size: centred, as large as fits.</summary>
+    public (Vector2 Origin, float Scale) Fit(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min((float)windowWidth / Width, (float)windowHeight / Height);
+        return (new Vector2((windowWidth - Width * scale) * 0.5f, (windowHeight - Height * scale) * 0.5f), scale);
+    }
+
+    /// <summary>The take's pixel (y up) under a window pixel (y down).</summary>
+    public Vector2 ToTake(Vector2 window, int windowWidth, int windowHeight)
+    {
+        var (origin, scale) = Fit(windowWidth, windowHeight);
+        var x = (window.X - origin.X) / scale;
+        var y = (window.Y - origin.Y) / scale;
+        return new Vector2(x, Height - y);
+    }
+
+    public void DrawPreview(int windowWidth, int windowHeight, bool guides)
+    {
+        var (origin, scale) = Fit(windowWidth, windowHeight);
+        Raylib.ClearBackground(new Color(12, 12, 16, 255));
+        // Render targets are stored bottom row first: a negative source height turns the picture upright.
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
+            new Rectangle(origin.X, origin.Y, Width * scale, Height * scale), Vector2.Zero, 0f, Color.White);
+        if (guides && !_take.GuidesInTake)
+        {
+            GuidePainter.Draw(Shape, origin.X, origin.Y, Width * scale, Height * scale);
+        }
+    }
+
+    /// <summary>Mixes the sound of the take's span and completes the file; a take of no frames writes nothing.</summary>
+    public void Finish(GameLoop loop)
+    {
+        _progress.Done();
+        if (Clock.Start is not { } start)
+        {
+            return;
+        }
+        var audio = OfflineMixer.Render(AudioSystem.Of(loop).Timeline, start, Clock.End, TakeClock.SampleRate);
+        _sink.Finish(audio);
+        _finished = true;
+    }
+
+    public bool Finished => _finished;
+
+    public void Dispose()
+    {
+        _sink.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+    }
+}

@@ -1,0 +1,27 @@
+namespace SortPuzzle.Desktop.Recording;
+
+/// <summary>The window around a take: its preview size and how fast the loop runs.</summary>
+internal static class TakeWindow
+{
+    public const int PreviewLongSide = 960;
+
+    /// <summary>The shape scaled so its longer side is <see cref="PreviewLongSide"/> pixels.</summary>
+    public static (int Width, int Height) Size(TakeShape shape)
+    {
+        var scale = (float)PreviewLongSide / Math.Max(shape.Across, shape.Down);
+        return ((int)MathF.Round(shape.Across * scale), (int)MathF.Round(shape.Down * scale));
+    }
+
+    /// <summary>
+    /// 0 (as fast as it goes) for a run that plays itself: a fixed-step run that ends by itself, or a
+    /// take driven by taps or with a length; otherwise the clock's pace (a take a person plays runs at its own rate).
+    /// </summary>
+    public static int TargetFps(DesktopOptions options)
+    {
+        if (options.Take is { } take)
+        {
+            return options.Frames is not null || options.Taps.Count > 0 ? 0 : take.Fps;
+        }
+        return options.FixedStep && options.Frames is not null ? 0 : 60;
+    }
+}

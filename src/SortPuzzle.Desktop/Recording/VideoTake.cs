@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+
+namespace SortPuzzle.Desktop.Recording;
+
+/// <summary>
+/// An MP4 or GIF take through ffmpeg. Frames are piped raw into a first pass that writes a temporary
+/// video beside the output; <see cref="Finish"/> then adds the sound (MP4: AAC stereo 48 kHz, faststart)
+/// or builds one palette for the whole take (GIF, looping), and only the finished file is renamed to
+/// the asked name.
+/// </summary>
+internal sealed class VideoTake : IFrameSink
+{
+    private readonly string _ffmpeg;
+    private readonly TakeFormat _format;
+    private readonly string _output;
+    private readonly string _firstPass;
+    private readonly string _palette;
+    private readonly string _finished;
+    private EncoderProcess? _encoder;
+
+    public VideoTake(string ffmpeg, TakeFormat format, string output, int width, int height, int fps)
+    {
+        _ffmpeg = ffmpeg;
+        _format = format;
+        _output = Path.GetFullPath(output);
+        var stem = Path.Combine(Path.GetDirectoryName(_output)!, $".{Path.GetFileName(_output)}.{Environment.ProcessId}");
+        _firstPass = stem + (format == TakeFormat.Gif ? ".frames.mkv" : ".video.mp4");
+        _palette = stem + ".palette.png";
+        _finished = stem + ".part";
+        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-vf", "vflip", "-an"];
+        string[] encode = format == TakeFormat.Gif
+            // Lossless in between, so the palette pass sees the frames as drawn.
+            ? ["-c:v", "ffv1", "-f", "matroska", _firstPass]
+            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-pix_fmt", "yuv420p", "-f", "mp4", _firstPass];
+        _encoder = new EncoderProcess(ffmpeg, input.Concat(encode));
+    }
+
+    public void Write(ReadOnlySpan<byte> bottomUpRgba) =>
+        (_encoder ?? throw new ObjectDisposedException(nameof(VideoTake))).Write(bottomUpRgba);
+
+    public void Finish(ReadOnlySpan<float> stereo)
+    {
+        var encoder = _encoder ?? throw new ObjectDisposedException(nameof(VideoTake));
+        encoder.Complete();
+        encoder.Dispose();
+        _encoder = null;
+        if (_format == TakeFormat.Gif)
+        {
+            Run(["-i", _firstPass, "-vf", "palettegen=stats_mode=full", "-f", "image2", "-frames:v", "1", _palette], default);
+            Run(["-i", _firstPass, "-i", _palette, "-lavfi", "paletteuse=dither=sierra2_4a", "-loop", "0", "-f", "gif", _finished], default);
+        }
+        else
+        {
+            Run(["-i", _firstPass, "-f", "f32le", "-ar", TakeClock.SampleRate.ToString(), "-ac", "2", "-i", "-",
+                "-map", "0:v:0", "-map", "1:a:0", "-c:v", "copy", "-c:a", "aac", "-b:a", "192k",
+                "-ar", TakeClock.SampleRate.ToString(), "-ac", "2", "-movflags", "+faststart", "-f", "mp4", _finished],
+                MemoryMarshal.AsBytes(stereo));
+        }
+        File.Move(_finished, _output, overwrite: true);
+        DeleteTemporaries();
+    }
+
+    public void Dispose()
+    {
+        _encoder?.Dispose();
+        _encoder = null;
+        DeleteTemporaries();
+        TryDelete(_finished);
+    }
+
+    private void Run(string[] arguments, ReadOnlySpan<byte> input)
+    {
+        using var pass = new EncoderProcess(_ffmpeg, arguments);
+        if (!input.IsEmpty)
+        {
+            pass.Write(input);
+        }
+        pass.Complete();
+    }
+
+    private void DeleteTemporaries()
+    {
+        TryDelete(_firstPass);
+        TryDelete(_palette);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary is harmless; the take's own name is what matters.
+        }
+    }
+}
