@@ -42,6 +42,9 @@ public sealed class Camera : Component
     [SerializeField]
     private float _minimumAspect;
 
+    [SerializeField]
+    private Vector2 _viewOffset;
+
     public static Camera? Main => GameLoop.Current is { } loop ? CameraRegistry.Of(loop).Main : null;
 
     public static IReadOnlyList<Camera> AllCameras =>
@@ -98,6 +101,18 @@ public sealed class Camera : Component
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A minimum aspect is 0 or more");
     }
 
+    /// <summary>
+    /// Where the middle of the view lies from the camera's axis, in world units along the camera's own x and y:
+    /// the view moves without moving the transform, so framing and a shake of the transform add up.
+    /// </summary>
+    public Vector2 ViewOffset
+    {
+        get => _viewOffset;
+        set => _viewOffset = float.IsFinite(value.X) && float.IsFinite(value.Y)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A view offset is a finite vector");
+    }
+
     /// <summary>Half the height the camera shows now: <see cref="OrthographicSize"/>, widened for screens narrower than <see cref="MinimumAspect"/>.</summary>
     public float VisibleHalfHeight
     {
@@ -122,13 +137,13 @@ public sealed class Camera : Component
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         var height = 2f * VisibleHalfHeight;
-        return new Vector3(local.X / (height * Aspect) + 0.5f, local.Y / height + 0.5f, local.Z);
+        return new Vector3((local.X - _viewOffset.X) / (height * Aspect) + 0.5f, (local.Y - _viewOffset.Y) / height + 0.5f, local.Z);
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var height = 2f * VisibleHalfHeight;
-        var local = new Vector3((viewport.X - 0.5f) * height * Aspect, (viewport.Y - 0.5f) * height, viewport.Z);
+        var local = new Vector3((viewport.X - 0.5f) * height * Aspect + _viewOffset.X, (viewport.Y - 0.5f) * height + _viewOffset.Y, viewport.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 

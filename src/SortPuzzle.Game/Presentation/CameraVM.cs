@@ -21,6 +21,9 @@ public sealed class CameraVM : VM<CameraModel>
         set => _camera = value;
     }
 
+    /// <summary>Null before <see cref="Init"/>.</summary>
+    public CameraModel? Model => _prop;
+
     public override void Init(CameraModel prop)
     {
         _cameraTransform = AuthoredReference.Require(_camera, this, nameof(_camera)).Transform;

@@ -28,6 +28,8 @@ internal readonly record struct StageScaffold(CameraVM CameraVM, Transform Conta
         // The camera tables frame each stage for a 9:16 portrait phone; narrower windows show more height rather than cropping the sides.
         var camera = go.AddComponent<Camera>(c => c.MinimumAspect = 9f / 16f);
         cameraVm = go.AddComponent<CameraVM>(vm => vm.Camera = camera);
+        var vm = cameraVm;
+        go.AddComponent<StageFramer>(f => f.SetUp(camera, vm));
         return camera;
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Presentation;
+
+/// <summary>
+/// The arithmetic of framing a stage for any screen shape. The camera tables frame each stage for a
+/// portrait phone of the reference aspect; up to that aspect the table's view stands. On wider shapes the
+/// view is fitted to the stage itself, so a landscape or square picture is filled by the containers
+/// rather than by the empty sides of a portrait view: the smallest view of the shape that holds the stage
+/// with a margin all round, kept on the table's axis across and as near its height as the stage allows.
+/// </summary>
+public static class StageFraming
+{
+    public const float ReferenceAspect = 9f / 16f;
+
+    /// <summary>The least margin, as a share of the stage's larger side; the table's own side margin counts where it is wider.</summary>
+    public const float MinimumMarginShare = 0.06f;
+
+    /// <summary>
+    /// The view's centre and half height for a screen of <paramref name="aspect"/> (width over height),
+    /// given the stage's world bounds and the table's centre and orthographic size.
+    /// </summary>
+    public static (Vector2 Centre, float HalfHeight) Fit(Rect stage, Vector2 tableCentre, float tableSize, float aspect)
+    {
+        if (!(aspect > ReferenceAspect) || stage.Width <= 0f || stage.Height <= 0f)
+        {
+            return (tableCentre, tableSize);
+        }
+        // Across, the view stays on the table's axis, so the stage's farther side sets the width it needs.
+        var halfAcross = MathF.Max(tableCentre.X - stage.X, stage.XMax - tableCentre.X);
+        var tableMargin = tableSize * ReferenceAspect - halfAcross;
+        var margin = MathF.Max(tableMargin, MinimumMarginShare * MathF.Max(2f * halfAcross, stage.Height));
+        var halfHeight = MathF.Max((halfAcross + margin) / aspect, stage.Height * 0.5f + margin);
+        // Up and down, the table's centre stands as long as the stage keeps its margins.
+        var low = stage.YMax + margin - halfHeight;
+        var high = stage.Y - margin + halfHeight;
+        var y = low <= high ? Math.Clamp(tableCentre.Y, low, high) : stage.Center.Y;
+        return (new Vector2(tableCentre.X, y), halfHeight);
+    }
+
+    /// <summary>
+    /// The world box the stage needs on screen: every container's body, and the pick point with room for
+    /// the piece hovering there (as wide as the body).
+    /// </summary>
+    public static Rect Bounds(IEnumerable<ContainerVM> containers)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var container in containers)
+        {
+            if (!container || container.Model is null)
+            {
+                continue;
+            }
+            var half = 0.5f;
+            if (container.GetComponentInChildren<TubeRenderer>() is { } body)
+            {
+                half = body.Width * 0.5f + body.WallThickness;
+                var centre = body.Transform.TransformPoint(new Vector3(body.Offset, 0f));
+                var extent = new Vector2(half, body.Height * 0.5f + body.WallThickness);
+                min = Vector2.Min(min, new Vector2(centre.X, centre.Y) - extent);
+                max = Vector2.Max(max, new Vector2(centre.X, centre.Y) + extent);
+            }
+            var pick = container.PickPoint;
+            min = Vector2.Min(min, new Vector2(pick.X - half, pick.Y - half));
+            max = Vector2.Max(max, new Vector2(pick.X + half, pick.Y + half));
+        }
+        return min.X > max.X ? default : new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+}
