@@ -43,16 +43,13 @@ internal sealed record TakeOptions
     /// <summary>The format the path's extension asks for, or null for an extension no take is written as.</summary>
     public static TakeFormat? FormatOf(string path)
     {
-        if (Directory.Exists(path))
-        {
-            return TakeFormat.Frames;
-        }
         var extension = System.IO.Path.GetExtension(path.TrimEnd('/', '\\')).ToLowerInvariant();
         return extension switch
         {
             ".mp4" => TakeFormat.Mp4,
             ".gif" => TakeFormat.Gif,
-            "" => TakeFormat.Frames,
+            // A folder that exists may have a dot in its name.
+            _ when extension.Length == 0 || Directory.Exists(path) => TakeFormat.Frames,
             _ => null,
         };
     }

@@ -1,0 +1,119 @@
+using SortPuzzle.Desktop.Recording;
+
+namespace SortPuzzle.Desktop.Tests.Recording;
+
+public sealed class TakeArgumentsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("takes-args-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private DesktopOptions? Parse(out string? error, params string[] args) =>
+        DesktopCommand.Parse(args.Select(a => a.Replace("{dir}", _folder)).ToArray(), out error, () => "/usr/bin/ffmpeg");
+
+    [Theory]
+    [InlineData("take.mp4", "Mp4")]
+    [InlineData("TAKE.GIF", "Gif")]
+    [InlineData("frames", "Frames")]
+    [InlineData("frames/", "Frames")]
+    public void The_path_chooses_the_format(string name, string expected)
+    {
+        var o = Parse(out var error, "--record", Path.Combine("{dir}", name))!;
+        Assert.Null(error);
+        Assert.Equal(Enum.Parse<TakeFormat>(expected), o.Take!.Format);
+    }
+
+    [Fact]
+    public void A_take_defaults_to_30_fps_portrait_1920_high_and_keeps_the_window_preview_sized()
+    {
+        var o = Parse(out _, "--record", "{dir}/a.mp4")!;
+        Assert.Equal((30, 1920, false), (o.Take!.Fps, o.Take.Height, o.Take.GuidesInTake));
+        Assert.Equal([TakeShape.Portrait], o.Take.Shapes);
+        Assert.Equal(960, o.Height);
+    }
+
+    [Fact]
+    public void Take_options_are_read()
+    {
+        var o = Parse(out _, "--record", "{dir}/a.gif", "--fps", "24", "--aspect", "16:9,1:1", "--height", "720",
+            "--seconds", "2.5", "--until-clear", "--guides", "--guides-in-take")!;
+        Assert.Equal((24, 720, true), (o.Take!.Fps, o.Take.Height, o.Take.GuidesInTake));
+        Assert.Equal([new TakeShape(16, 9), new TakeShape(1, 1)], o.Take.Shapes);
+        Assert.Equal((60, true, true), (o.Frames, o.UntilClear, o.Guides));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seconds", "1.5" }, 90)]
+    [InlineData(new[] { "--seconds", "1.5", "--record", "{dir}/a.mp4" }, 45)]
+    [InlineData(new[] { "--seconds", "1", "--record", "{dir}/a.mp4", "--fps", "60" }, 60)]
+    public void Seconds_count_in_frames_of_the_runs_step(string[] args, int frames) =>
+        Assert.Equal(frames, Parse(out _, args)!.Frames);
+
+    [Theory]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--fps", "0" }, "--fps must be a whole number from 24 to 60 (0 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--fps", "61" }, "--fps must be a whole number from 24 to 60 (61 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--aspect", "3" }, "--aspect is 9:16, 16:9, 1:1 or 4:5, or a comma list of them (\"3\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--aspect", "9:16,9:16" }, "--aspect names 9:16 twice")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--height", "-1" }, "an even number of pixels from 64 to 4320 (-1 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--height", "721" }, "(721 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.avi" }, "--record takes a FILE.mp4, a FILE.gif or a folder")]
+    [InlineData(new[] { "--fps", "30" }, "--fps sets a take's frame rate, so it needs --record")]
+    [InlineData(new[] { "--aspect", "1:1" }, "--aspect sets a take's shape, so it needs --record")]
+    [InlineData(new[] { "--guides-in-take" }, "needs --record")]
+    [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "--frames and --seconds both set the length")]
+    [InlineData(new[] { "--seconds", "0" }, "--seconds must be a positive number of seconds (0 given)")]
+    public void Bad_take_options_are_refused_with_a_reason(string[] args, string expected)
+    {
+        Assert.Null(Parse(out var error, args));
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("a.mp4", ".mp4")]
+    [InlineData("a.gif", ".gif")]
+    public void A_video_take_without_ffmpeg_says_how_to_get_it(string name, string kind)
+    {
+        Assert.Null(DesktopCommand.Parse(["--record", Path.Combine(_folder, name)], out var error, () => null));
+        Assert.StartsWith($"recording to {kind} needs ffmpeg on PATH (", error);
+        Assert.EndsWith("); --record DIR writes PNG frames without it", error);
+    }
+
+    [Fact]
+    public void Frames_need_no_ffmpeg() =>
+        Assert.NotNull(DesktopCommand.Parse(["--record", Path.Combine(_folder, "frames")], out _, () => null));
+
+    [Theory]
+    [InlineData("file/a.mp4")]
+    [InlineData("file/deeper/a.gif")]
+    [InlineData("file")]
+    [InlineData("folder.mp4")]
+    public void An_unwritable_take_is_refused_and_nothing_is_created(string name)
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "in the way");
+        Directory.CreateDirectory(Path.Combine(_folder, "folder.mp4"));
+        var before = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories);
+        var arguments = name == "file" ? new[] { "--record", Path.Combine(_folder, name) } : ["--record", Path.Combine(_folder, name)];
+        Assert.Null(Parse(out var error, arguments));
+        Assert.StartsWith("--record: cannot write", error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_missing_folder_on_the_way_is_fine_and_not_made_while_checking()
+    {
+        Assert.NotNull(Parse(out _, "--record", "{dir}/new/deeper/a.mp4"));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "new")));
+    }
+
+    [Theory]
+    [InlineData("take.mp4", "9:16", "take.mp4")]
+    [InlineData("take.mp4", "9:16,16:9", "take-9x16.mp4|take-16x9.mp4")]
+    [InlineData("out/take.GIF", "1:1,4:5", "out/take-1x1.GIF|out/take-4x5.GIF")]
+    [InlineData("frames/", "16:9,9:16", "frames-16x9|frames-9x16")]
+    public void Each_shape_of_a_list_gets_its_own_file(string path, string aspects, string expected)
+    {
+        var shapes = aspects.Split(',').Select(a => TakeShape.Parse(a)!.Value).ToArray();
+        var take = new TakeOptions { Path = path, Format = TakeOptions.FormatOf(path)!.Value, Shapes = shapes };
+        Assert.Equal(expected.Split('|'), shapes.Select(take.OutputFor));
+    }
+}
