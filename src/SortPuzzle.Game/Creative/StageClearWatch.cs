@@ -1,17 +1,19 @@
 using SortPuzzle.Engine;
-using SortPuzzle.Presentation;
 using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
 
 namespace SortPuzzle.Creative;
 
 /// <summary>
 /// Tells when a run has shown its stage-clear moment: the puzzle reached <see cref="SortPuzzleStateType.Clear"/>
 /// and then the scene was loaded again. Whatever plays between the two (the clear effect, a celebration)
-/// belongs to the moment; the frame whose step reloaded the scene already shows the restart.
+/// belongs to the moment; the frame whose step reloaded the scene already shows the restart. The state is
+/// followed by subscription, so a clear and a reload in the same step are both seen.
 /// </summary>
-public sealed class StageClearWatch
+public sealed class StageClearWatch : IDisposable
 {
-    private IPuzzleVM? _puzzle;
+    private SortPuzzleModelBase? _model;
+    private IDisposable? _subscription;
     private int _loads = -1;
     private bool _cleared;
 
@@ -26,15 +28,28 @@ public sealed class StageClearWatch
         {
             return true;
         }
-        if (reloaded || !(_puzzle as EngineObject))
+        if (reloaded)
         {
-            _puzzle = loop.SceneManager.FindFirstObjectByType<IPuzzleVM>();
-            _cleared = false;
+            Follow(null);
         }
-        if (_puzzle?.PuzzleModel?.State.State.Value == SortPuzzleStateType.Clear)
+        if (_model is null && loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>()?.PuzzleModel is { } model)
         {
-            _cleared = true;
+            Follow(model);
         }
         return false;
+    }
+
+    public void Dispose() => Follow(null);
+
+    private void Follow(SortPuzzleModelBase? model)
+    {
+        _subscription?.Dispose();
+        _subscription = null;
+        _cleared = false;
+        _model = model;
+        if (model is not null)
+        {
+            _subscription = model.State.State.Subscribe(state => _cleared |= state == SortPuzzleStateType.Clear);
+        }
     }
 }

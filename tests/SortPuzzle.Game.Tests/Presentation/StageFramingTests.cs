@@ -1,0 +1,101 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+using SortPuzzle.Game.Tests.Fixtures;
+using SortPuzzle.Presentation;
+
+namespace SortPuzzle.Game.Tests.Presentation;
+
+public sealed class StageFramingTests
+{
+    // A row of five tubes a little above the table's axis, as the shipped stages stand.
+    private static readonly Rect Row = new(-3.2f, -0.6f, 6.4f, 6.2f);
+    private static readonly Vector2 TableCentre = new(0f, 2.2f);
+    private const float TableSize = 6.2f;
+
+    public static TheoryData<float> Shapes => new() { 16f / 9f, 1f, 4f / 5f, 3f / 4f, 21f / 9f };
+
+    [Theory]
+    [InlineData(9f / 16f)]
+    [InlineData(0.5f)]
+    [InlineData(0.3f)]
+    public void Up_to_the_portrait_phone_the_tables_view_stands(float aspect) =>
+        Assert.Equal((TableCentre, TableSize), StageFraming.Fit(Row, TableCentre, TableSize, aspect));
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_shape_holds_the_whole_stage_with_a_margin_all_round(float aspect)
+    {
+        var (centre, half) = StageFraming.Fit(Row, TableCentre, TableSize, aspect);
+        var margin = StageFraming.MinimumMarginShare * MathF.Max(Row.Width, Row.Height) - 1e-4f;
+        Assert.True(centre.X - half * aspect <= Row.X - margin && centre.X + half * aspect >= Row.XMax + margin, $"across at {aspect}");
+        Assert.True(centre.Y - half <= Row.Y - margin && centre.Y + half >= Row.YMax + margin, $"up and down at {aspect}");
+    }
+
+    [Theory]
+    [InlineData(16f / 9f)]
+    [InlineData(1f)]
+    [InlineData(4f / 5f)]
+    [InlineData(21f / 9f)]
+    public void Wider_shapes_are_fitted_to_the_stage_no_larger_than_its_margins_need(float aspect)
+    {
+        var (centre, half) = StageFraming.Fit(Row, TableCentre, TableSize, aspect);
+        var tableMargin = TableSize * StageFraming.ReferenceAspect - Row.Width * 0.5f;
+        var margin = MathF.Max(tableMargin, StageFraming.MinimumMarginShare * MathF.Max(Row.Width, Row.Height));
+        var acrossTight = MathF.Abs(half * aspect - (Row.Width * 0.5f + margin)) < 1e-4f;
+        var downTight = MathF.Abs(half - (Row.Height * 0.5f + margin)) < 1e-4f;
+        Assert.True(acrossTight || downTight, $"neither side is tight at {aspect}: half height {half}");
+        Assert.True(half < TableSize, "a wider shape shows the stage larger than the portrait view");
+        Assert.Equal(TableCentre.X, centre.X);
+    }
+
+    [Fact]
+    public void The_tables_height_stands_while_the_stage_keeps_its_margins()
+    {
+        // A short stage in a square: the width decides the size, and the table's axis still holds the stage.
+        var low = new Rect(-3.2f, 0f, 6.4f, 2f);
+        var (centre, half) = StageFraming.Fit(low, new Vector2(0f, 1.5f), TableSize, 1f);
+        Assert.True(half > low.Height, "the width sets the size");
+        Assert.Equal(1.5f, centre.Y);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(300, 800)]
+    public void The_shipped_stage_on_a_portrait_phone_keeps_its_tables_camera(int width, int height)
+    {
+        using var run = Start(width, height);
+        var camera = Camera.Main!;
+        Assert.Equal(run.Model.Camera!.OrthographicSize.Value, camera.OrthographicSize);
+        Assert.Equal(Vector2.Zero, camera.ViewOffset);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1080)]
+    [InlineData(1080, 1350)]
+    [InlineData(1080, 1920)]
+    public void The_shipped_stage_fills_every_shape_and_taps_still_reach_their_tubes(int width, int height)
+    {
+        using var run = Start(width, height);
+        var camera = Camera.Main!;
+        var stage = StageFraming.Bounds(((IPuzzleVM)run.Puzzle).Containers!.Values);
+        var low = camera.WorldToViewportPoint(new Vector3(stage.X, stage.Y, 0f));
+        var high = camera.WorldToViewportPoint(new Vector3(stage.XMax, stage.YMax, 0f));
+        Assert.True(low.X > 0f && low.Y > 0f && high.X < 1f && high.Y < 1f, $"the stage runs off screen: {low} to {high}");
+        Assert.True(high.X - low.X > 0.5f || high.Y - low.Y > 0.75f, $"the stage fills too little: {low} to {high}");
+        run.Play(1, 4);
+        Assert.Matches(@"OnPickPiece \d+ 1 \| OnMovePiece \d+:1>4@", string.Join(" | ", run.Lines));
+    }
+
+    private static SceneRun Start(int width, int height)
+    {
+        var run = new SceneRun();
+        run.Loop.Screen.SetSize(width, height);
+        run.Load();
+        run.UntilPlaying();
+        run.Frames(1);
+        return run;
+    }
+}
