@@ -63,7 +63,9 @@ internal sealed class TextureCache : IDisposable
                 EngineLog.Warning($"Texture \"{path}\" could not be loaded; drawing its shape instead");
                 return null;
             }
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Pictures are drawn well below their size (a cursor at a small window): mipmaps keep them smooth.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }
         catch (ArgumentException ex)

@@ -23,6 +23,7 @@ public sealed class TapScript
     private double _sinceLast;
     private int _releaseIn;
     private IPuzzleVM? _puzzle;
+    private TouchCursor? _cursor;
 
     public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
     {
@@ -85,6 +86,22 @@ public sealed class TapScript
         loop.Input.MovePointer(new Vector2(screen.X, screen.Y));
         loop.Input.Press(PointerButton.Primary);
         _releaseIn = HoldFrames;
+        AnnounceNext(loop, containers, camera);
+    }
+
+    /// <summary>Shows the recording cursor where the next tap will land, so it glides there like a hand.</summary>
+    private void AnnounceNext(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers, Camera camera)
+    {
+        if (_next >= _taps.Count || !containers.TryGetValue(_taps[_next], out var next))
+        {
+            return;
+        }
+        if (!(_cursor as EngineObject))
+        {
+            _cursor = loop.SceneManager.FindFirstObjectByType<TouchCursor>();
+        }
+        var screen = camera.WorldToScreenPoint(TapPoint(next));
+        _cursor?.GlideTo(new Vector2(screen.X, screen.Y), (float)_interval);
     }
 
     /// <summary>Where a finger taps a container: halfway up its places, inside its touch capsule.</summary>

@@ -20,52 +20,76 @@ internal static class OverlayBuilder
         return area.AddComponent<InputArea>(a => a.Camera = camera);
     }
 
-    /// <summary>The cursor lives on the manager's own object, which survives scene loads with it.</summary>
+    /// <summary>Canvas units of the overlay: a 1080 × 1920 portrait screen.</summary>
+    public static readonly Vector2 OverlayResolution = new(1080f, 1920f);
+
+    // Where each picture touches, as a share of its size from the top left (see tools/cursor-art.cs).
+    private static readonly Vector2 HandTip = new(100f / 256f, 14f / 336f);
+    private const float HandAspect = 256f / 336f;
+    private static readonly Vector2 PencilTip = new(22f / 256f, 234f / 256f);
+
+    /// <summary>
+    /// The cursor lives on the manager's own object, which survives scene loads with it. The overlay canvas
+    /// carries the fitting components: it matches the width of portrait screens and the height of wider ones,
+    /// and a safe-area frame holds whatever overlay interface stays clear of notches and bars.
+    /// </summary>
     public static void BuildCursor(CursorSettings settings)
     {
-        var canvas = Canvas("QVCreativeManager", sortingOrder: 100);
-        var touchPoint = GameObject.CreateUI("TouchPoint", canvas.Transform);
+        var canvas = Canvas("QVCreativeManager", sortingOrder: 100, OverlayResolution, matchWidthOrHeight: 0f);
+        canvas.GameObject.AddComponent<Shared.UI.Resolution.WideScreenResize>();
+        canvas.GameObject.AddComponent<global::WideScreenResize>();
+        var safeArea = GameObject.CreateUI("SafeArea", canvas.Transform);
+        safeArea.AddComponent<Shared.UI.Resolution.SafeAreaPadding>();
+        var bounds = GameObject.CreateUI("SafeAreaBounds", safeArea.Transform);
+        bounds.RectTransform!.StretchToParent();
+        bounds.AddComponent<SafeAreaBounds>();
+
         // Centred anchors: the manager places it at the pointer's point local to the canvas, whose pivot is its centre.
+        var touchPoint = GameObject.CreateUI("TouchPoint", canvas.Transform);
         var rect = touchPoint.RectTransform!;
         rect.SizeDelta = new Vector2(settings.Size);
-        var hand = Marker(touchPoint, "Hand", settings.Size, Color.White);
-        var green = Marker(touchPoint, "GreenPencil", settings.Size * 0.6f, Color.FromHex("#5BE37D"));
-        var yellow = Marker(touchPoint, "YellowPencil", settings.Size * 0.6f, Color.FromHex("#FFD54A"));
         touchPoint.SetActive(false);
+
+        var ring = GameObject.CreateUI("PressRing", canvas.Transform);
+        ring.AddComponent<Image>(i => { i.Sprite = "creative/cursor/ring.png"; i.Color = Color.White; i.RaycastTarget = false; i.Shape = ImageShape.Ellipse; });
+        ring.SetActive(false);
+        var visual = GameObject.CreateUI("Cursor", canvas.Transform);
+        visual.RectTransform!.SizeDelta = Vector2.Zero;
+        var hand = Picture(visual, "Hand", "creative/cursor/hand.png", new Vector2(settings.Size * HandAspect, settings.Size), HandTip);
+        var pencil = new Vector2(settings.Size * 0.9f);
+        var green = Picture(visual, "GreenPencil", "creative/cursor/pencil-green.png", pencil, PencilTip);
+        var yellow = Picture(visual, "YellowPencil", "creative/cursor/pencil-yellow.png", pencil, PencilTip);
+        visual.AddComponent<TouchCursor>(c => c.SetUp(canvas, rect, visual.RectTransform!, ring.RectTransform,
+            settings.FadeDuration, settings.PressScale, ringSize: settings.Size * 0.8f, settings.GlideLead));
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
     }
 
-    private static Canvas Canvas(string name, int sortingOrder)
+    private static Canvas Canvas(string name, int sortingOrder) => Canvas(name, sortingOrder, ReferenceResolution, 0.5f);
+
+    private static Canvas Canvas(string name, int sortingOrder, Vector2 reference, float matchWidthOrHeight)
     {
         var go = GameObject.CreateUI(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ReferenceResolution = reference;
+        scaler.MatchWidthOrHeight = matchWidthOrHeight;
         return canvas;
     }
 
-    /// <summary>A soft translucent disc with a bright dot: where the finger is, readable on any background.</summary>
-    private static GameObject Marker(GameObject parent, string name, float size, Color color)
+    /// <summary>A cursor picture placed so that its tip (a share of its size from the top left) lies on its parent's origin.</summary>
+    private static GameObject Picture(GameObject parent, string name, string sprite, Vector2 size, Vector2 tip)
     {
-        var marker = GameObject.CreateUI(name, parent.Transform);
-        marker.RectTransform!.StretchToParent();
-        marker.SetActive(false);
-        Disc(marker, "Glow", size * 1.3f, color.WithAlpha(0.10f));
-        Disc(marker, "Disc", size, color.WithAlpha(0.30f));
-        Disc(marker, "Dot", size * 0.28f, color.WithAlpha(0.95f));
-        return marker;
-    }
-
-    private static void Disc(GameObject parent, string name, float size, Color color)
-    {
-        var disc = GameObject.CreateUI(name, parent.Transform);
-        disc.RectTransform!.SizeDelta = new Vector2(size);
-        var image = disc.AddComponent<Image>();
-        image.Shape = ImageShape.Ellipse;
-        image.Color = color;
+        var picture = GameObject.CreateUI(name, parent.Transform);
+        var rect = picture.RectTransform!;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(size.X * (0.5f - tip.X), -size.Y * (0.5f - tip.Y));
+        var image = picture.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = Color.White;
         image.RaycastTarget = false;
+        picture.SetActive(false);
+        return picture;
     }
 }

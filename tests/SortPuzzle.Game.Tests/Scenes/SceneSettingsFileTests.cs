@@ -42,7 +42,7 @@ public sealed class SceneSettingsFileTests
         { "\"burst\": 18, \"lifetime\": [0.35, 0.5]", "\"burst\": 0, \"lifetime\": [0.35, 0.5]", "\"burst\": 0", "$.container.appear.systems[0].burst", "emits nothing" },
         { "\"lifetime\": [0.35, 0.5]", "\"lifetime\": [0.5, 0.35]", "\"lifetime\": [0.5, 0.35]", "$.container.appear.systems[0].lifetime", "min at most max" },
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
-        { "\"size\": 84", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
+        { "\"size\": 200", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };

@@ -2,10 +2,24 @@ using SortPuzzle.Creative;
 
 namespace SortPuzzle.Scenes;
 
-/// <summary>The recording cursor: which graphic follows the finger and how large it is, in canvas units of a 540 × 960 reference screen.</summary>
+/// <summary>
+/// The recording cursor: which graphic follows the finger and how tall it is, in canvas units of a
+/// 1080 × 1920 reference screen (the overlay canvas matches the width on portrait screens and the height
+/// on wider ones, so the cursor keeps its size against the stage); how it fades, dips on a press, and how
+/// early a scripted glide arrives before its tap.
+/// </summary>
 public sealed class CursorSettings
 {
     public QVCreativeManager.TouchUI TouchUI { get; init; } = QVCreativeManager.TouchUI.Hand;
 
-    public float Size { get; init; } = 84f;
+    public float Size { get; init; } = 200f;
+
+    /// <summary>Seconds to fade fully in or out.</summary>
+    public float FadeDuration { get; init; } = 0.12f;
+
+    /// <summary>The scale the picture dips to on a press (0 to 1; 1 keeps it still).</summary>
+    public float PressScale { get; init; } = 0.82f;
+
+    /// <summary>Seconds a scripted glide arrives before its tap.</summary>
+    public float GlideLead { get; init; } = 0.15f;
 }

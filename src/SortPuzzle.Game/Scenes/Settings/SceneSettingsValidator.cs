@@ -32,6 +32,9 @@ internal static class SceneSettingsValidator
         Family(checks, settings.Particles.ExplosionNovaSoft, ExplosionNovaSoftKinds, "$.particles.explosionNovaSoft");
         Family(checks, settings.Particles.TetrisBlast, TetrisBlastKinds, "$.particles.tetrisBlast");
         checks.Positive(settings.Cursor.Size, "$.cursor.size");
+        checks.NonNegative(settings.Cursor.FadeDuration, "$.cursor.fadeDuration");
+        checks.Between(settings.Cursor.PressScale, 0.01f, 1f, "$.cursor.pressScale");
+        checks.NonNegative(settings.Cursor.GlideLead, "$.cursor.glideLead");
         return checks.Faults;
     }
 

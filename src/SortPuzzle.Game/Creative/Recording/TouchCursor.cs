@@ -1,0 +1,174 @@
+using System.Numerics;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>
+/// The cursor picture the recording shows, following the recording overlay's touch point: it fades in
+/// and out instead of popping, dips on each press with a ring spreading from the tip, and for scripted
+/// runs glides from tap to tap (<see cref="GlideTo"/>) and stays in view between them, while a person's
+/// pointer moves it directly. It runs after the updates, once the overlay has placed the touch point.
+/// </summary>
+public sealed class TouchCursor : Component
+{
+    public const float RingSeconds = 0.4f;
+    public const float PressDownSeconds = 0.07f;
+    public const float PressUpSeconds = 0.18f;
+
+    /// <summary>A scripted cursor with nothing more to do fades out after this long at rest.</summary>
+    public const float ScriptIdleSeconds = 1.2f;
+
+    private RectTransform? _touchPoint;
+    private RectTransform? _visual;
+    private RectTransform? _ring;
+    private Image? _ringImage;
+    private Canvas? _canvas;
+    private readonly List<Image> _images = new();
+    private float _fadeSeconds = 0.12f;
+    private float _pressScale = 0.82f;
+    private float _ringSize = 1f;
+    private CursorGlide? _glide;
+    private (Vector2 Screen, float Seconds)? _pending;
+    private double _pressAt = double.NegativeInfinity;
+    private double _scriptUntil = double.NegativeInfinity;
+    private float _glideLead = 0.15f;
+    private Vector2 _ringAt;
+
+    /// <param name="visual">Moves and scales with the cursor; every image under it fades with it.</param>
+    /// <param name="ring">The press ring, centred on the tip; its size at full spread is <paramref name="ringSize"/>.</param>
+    public void SetUp(Canvas canvas, RectTransform touchPoint, RectTransform visual, RectTransform? ring,
+        float fadeSeconds, float pressScale, float ringSize, float glideLead = 0.15f)
+    {
+        _glideLead = MathF.Max(glideLead, 0f);
+        _canvas = canvas;
+        _touchPoint = touchPoint;
+        _visual = visual;
+        _ring = ring;
+        _ringImage = ring?.GameObject.GetComponent<Image>();
+        _fadeSeconds = MathF.Max(fadeSeconds, 0f);
+        _pressScale = Math.Clamp(pressScale, 0.01f, 1f);
+        _ringSize = ringSize;
+    }
+
+    /// <summary>0 hidden to 1 fully shown.</summary>
+    public float Alpha { get; private set; }
+
+    /// <summary>Where the tip is, in the canvas's local units.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>The scale of the picture now: 1 at rest, dipping to the press scale on a press.</summary>
+    public float PressScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// A script's next tap, due in <paramref name="secondsToPress"/>: glide from where the cursor is to the
+    /// screen point, arriving the glide lead before the press; the cursor stays shown until the script goes quiet.
+    /// </summary>
+    public void GlideTo(Vector2 screenPoint, float secondsToPress) => _pending = (screenPoint, MathF.Max(secondsToPress, 0f));
+
+    /// <summary>The glide under way or last made; null before a script announced a tap.</summary>
+    public CursorGlide? Glide => _glide;
+
+    protected override void Awake()
+    {
+        if (_visual is { } visual)
+        {
+            visual.GameObject.GetComponentsInChildren(includeInactive: true, results: _images);
+        }
+        Apply();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_touchPoint is not { } touchPoint || _visual is null)
+        {
+            return;
+        }
+        var now = Time.Elapsed;
+        var touching = touchPoint.GameObject.ActiveSelf;
+        var pressed = Input.GetPointerButtonDown(PointerButton.Primary) && touching;
+        if (touching && (pressed || !IsGliding(now)))
+        {
+            Position = touchPoint.AnchoredPosition;
+        }
+        if (pressed)
+        {
+            _pressAt = now;
+            _ringAt = Position;
+        }
+        if (_pending is { } next && ToCanvas(next.Screen) is { } target)
+        {
+            var from = Alpha > 0f || touching ? Position : target;
+            _glide = new CursorGlide(from, target, now, now + MathF.Max(next.Seconds - _glideLead, 0f));
+            _scriptUntil = _glide.Value.ArriveTime + ScriptIdleSeconds;
+        }
+        _pending = null;
+        var scripted = now <= _scriptUntil && _glide is not null;
+        if (scripted && !pressed)
+        {
+            Position = _glide!.Value.At(now);
+        }
+        var shown = scripted || touching;
+        var step = _fadeSeconds > 0f ? Time.DeltaTime / _fadeSeconds : 1f;
+        Alpha = Math.Clamp(Alpha + (shown ? step : -step), 0f, 1f);
+        PressScale = PressCurve((float)(now - _pressAt));
+        Apply();
+        PlaceRing((float)(now - _pressAt));
+    }
+
+    private bool IsGliding(double now) => now <= _scriptUntil && _glide is not null;
+
+    /// <summary>The picture's scale a given time after a press: down quickly, back up more slowly.</summary>
+    public float PressCurve(float sincePress)
+    {
+        if (!(sincePress >= 0f) || sincePress >= PressDownSeconds + PressUpSeconds)
+        {
+            return 1f;
+        }
+        if (sincePress < PressDownSeconds)
+        {
+            var d = sincePress / PressDownSeconds;
+            return 1f - (1f - _pressScale) * (1f - (1f - d) * (1f - d));
+        }
+        var u = (sincePress - PressDownSeconds) / PressUpSeconds;
+        return _pressScale + (1f - _pressScale) * (1f - (1f - u) * (1f - u) * (1f - u));
+    }
+
+    private void Apply()
+    {
+        if (_visual is not { } visual)
+        {
+            return;
+        }
+        visual.AnchoredPosition = Position;
+        visual.LocalScale = new Vector3(PressScale, PressScale, 1f);
+        // Eased, so the fade starts and ends softly.
+        var alpha = Alpha * Alpha * (3f - 2f * Alpha);
+        foreach (var image in _images)
+        {
+            image.Color = image.Color.WithAlpha(alpha);
+        }
+    }
+
+    private void PlaceRing(float sincePress)
+    {
+        if (_ring is not { } ring || _ringImage is not { } image)
+        {
+            return;
+        }
+        var t = sincePress / RingSeconds;
+        var live = t is >= 0f and < 1f && Alpha > 0f;
+        ring.GameObject.SetActive(live);
+        if (!live)
+        {
+            return;
+        }
+        var spread = 1f - (1f - t) * (1f - t);
+        ring.AnchoredPosition = _ringAt;
+        ring.SizeDelta = new Vector2(_ringSize * (0.3f + 0.7f * spread));
+        image.Color = image.Color.WithAlpha(0.75f * (1f - t) * Alpha);
+    }
+
+    private Vector2? ToCanvas(Vector2 screen) =>
+        _canvas is { } canvas && canvas && RectTransformUtility.ScreenPointToLocalPointInRectangle(
+            canvas.RectTransform, screen, canvas.EventCamera, out Vector2 local) ? local : null;
+}
