@@ -43,6 +43,9 @@ public sealed class SceneSettingsFileTests
         { "\"lifetime\": [0.35, 0.5]", "\"lifetime\": [0.5, 0.35]", "\"lifetime\": [0.5, 0.35]", "$.container.appear.systems[0].lifetime", "min at most max" },
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
         { "\"size\": 200", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
+        { "\"size\": 200", "\"size\": 200, \"pressScale\": 1.5", "\"size\": 200", "$.cursor.pressScale", "lies between 0.01 and 1 (1.5 given)" },
+        { "\"size\": 200", "\"size\": 200, \"fadeDuration\": -0.1", "\"size\": 200", "$.cursor.fadeDuration", "may not be negative (-0.1 given)" },
+        { "\"size\": 200", "\"size\": 200, \"glideLead\": \"soon\"", "\"glideLead\"", "$.cursor.glideLead", "expected a number" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
