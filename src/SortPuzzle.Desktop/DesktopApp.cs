@@ -122,6 +122,7 @@ internal static class DesktopApp
         {
             error = Report(ex);
         }
+        var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             var (width, height) = SetScreen(loop, recorder);
@@ -138,6 +139,11 @@ internal static class DesktopApp
                 {
                     error = Report(ex);
                 }
+                if (error is not null && recorder is not null)
+                {
+                    // The take is not finished: what failed is in the message, not in a picture of it.
+                    return 1;
+                }
                 audio?.Pump();
                 // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
                 if (clear is not null && clear.AfterStep(loop))
@@ -145,26 +151,30 @@ internal static class DesktopApp
                     break;
                 }
             }
-            recorder?.BeginFrame();
-            if (error is null)
+            var last = options.Frames is int n && frame >= n;
+            if (recorder is not null)
             {
-                painter.Draw(loop, width, height);
+                recorder.BeginFrame();
+                Paint(loop, error, started, width, height, painter, errorScreen);
+                recorder.EndFrame(loop.Time.Elapsed);
+                if (!preview.Due(last))
+                {
+                    // The window still hears its close button and keys between the previews it shows.
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+                Raylib.BeginDrawing();
+                recorder.DrawPreview(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Guides);
             }
             else
             {
-                errorScreen.Draw(error, started, width, height);
+                Raylib.BeginDrawing();
+                Paint(loop, error, started, width, height, painter, errorScreen);
+                if (options.Guides)
+                {
+                    GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
+                }
             }
-            recorder?.EndFrame(loop.Time.Elapsed);
-            Raylib.BeginDrawing();
-            if (recorder is not null)
-            {
-                recorder.DrawPreview(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Guides);
-            }
-            else if (options.Guides)
-            {
-                GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
-            }
-            var last = options.Frames is int n && frame >= n;
             if (last && options.Screenshot is { } path)
             {
                 Screenshot.Save(path);
@@ -176,6 +186,18 @@ internal static class DesktopApp
             }
         }
         return error is null ? 0 : 1;
+    }
+
+    private static void Paint(GameLoop loop, string? error, bool started, int width, int height, ScenePainter painter, ErrorScreen errorScreen)
+    {
+        if (error is null)
+        {
+            painter.Draw(loop, width, height);
+        }
+        else
+        {
+            errorScreen.Draw(error, started, width, height);
+        }
     }
 
     /// <summary>The loop's screen is the take's size when recording, else the window's.</summary>

@@ -8,14 +8,17 @@ namespace SortPuzzle.Desktop.Recording;
 
 /// <summary>
 /// Records one shape of a take: the frame is drawn off screen at exactly the take's size, read back into
-/// one reused buffer and handed to the frame sink; the window gets a scaled copy. At the end the loop's
+/// one of two reused buffers and handed to the frame sink on a worker, which writes it while the next
+/// frame is drawn; the window gets a scaled copy. At the end the loop's
 /// audio timeline is mixed over the take's span of loop time and the file is finished.
 /// </summary>
 internal sealed class TakeRecorder : IDisposable
 {
     private readonly TakeOptions _take;
     private readonly RenderTexture2D _target;
-    private readonly byte[] _pixels;
+    private byte[] _pixels;
+    private byte[] _writing;
+    private Task _write = Task.CompletedTask;
     private readonly IFrameSink _sink;
     private readonly ProgressLine _progress;
     private readonly Stopwatch _wall = new();
@@ -29,6 +32,7 @@ internal sealed class TakeRecorder : IDisposable
         (Width, Height) = shape.Size(take.Height);
         Clock = new TakeClock(take.Fps);
         _pixels = new byte[Width * Height * 4];
+        _writing = new byte[Width * Height * 4];
         _sink = take.Format == TakeFormat.Frames
             ? new PngFrames(Output, Width, Height)
             : new VideoTake(ffmpeg ?? throw new TakeException("no encoder to record with"), take.Format, Output, Width, Height, take.Fps);
@@ -59,7 +63,11 @@ internal sealed class TakeRecorder : IDisposable
         PixelReader.Read(_target, _pixels);
         Raylib.EndTextureMode();
         _wall.Start();
-        _sink.Write(_pixels);
+        // One frame in flight at most: the previous write ends (or reports its failure) before the next starts.
+        AwaitWrite();
+        (_pixels, _writing) = (_writing, _pixels);
+        var frame = _writing;
+        _write = Task.Run(() => _sink.Write(frame));
         Clock.Take(elapsed);
         _progress.Report(Clock.Frames, _wall.Elapsed.TotalSeconds);
     }
@@ -97,6 +105,7 @@ internal sealed class TakeRecorder : IDisposable
     public void Finish(GameLoop loop)
     {
         _progress.Done();
+        AwaitWrite();
         if (Clock.Start is not { } start)
         {
             return;
@@ -108,8 +117,28 @@ internal sealed class TakeRecorder : IDisposable
 
     public bool Finished => _finished;
 
+    private void AwaitWrite()
+    {
+        try
+        {
+            _write.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            _write = Task.CompletedTask;
+        }
+    }
+
     public void Dispose()
     {
+        try
+        {
+            _write.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported already, or the take is being abandoned anyway.
+        }
         _sink.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
