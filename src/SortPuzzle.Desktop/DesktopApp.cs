@@ -92,6 +92,7 @@ internal static class DesktopApp
         }
         catch (TakeException ex)
         {
+            recorder?.EndProgress();
             Console.Error.WriteLine($"error: {ex.Message}");
             return 1;
         }

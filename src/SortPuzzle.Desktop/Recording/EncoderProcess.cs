@@ -93,7 +93,11 @@ internal sealed class EncoderProcess : IDisposable
 
     private TakeException Failed(Exception? inner)
     {
-        _process.WaitForExit(5000);
+        // Waiting without a limit once it has ended also waits for the last of its words on stderr.
+        if (_process.WaitForExit(5000))
+        {
+            _process.WaitForExit();
+        }
         string said;
         lock (_said)
         {

@@ -117,6 +117,9 @@ internal sealed class TakeRecorder : IDisposable
 
     public bool Finished => _finished;
 
+    /// <summary>Ends the progress line, so a message after it starts on a line of its own.</summary>
+    public void EndProgress() => _progress.Done();
+
     private void AwaitWrite()
     {
         try
