@@ -72,21 +72,11 @@ internal sealed class TakeRecorder : IDisposable
         _progress.Report(Clock.Frames, _wall.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Where the take sits in a window of the given size: centred, as large as fits.</summary>
-    public (Vector2 Origin, float Scale) Fit(int windowWidth, int windowHeight)
-    {
-        var scale = Math.Min((float)windowWidth / Width, (float)windowHeight / Height);
-        return (new Vector2((windowWidth - Width * scale) * 0.5f, (windowHeight - Height * scale) * 0.5f), scale);
-    }
+    public (Vector2 Origin, float Scale) Fit(int windowWidth, int windowHeight) => TakeWindow.Fit(Width, Height, windowWidth, windowHeight);
 
     /// <summary>The take's pixel (y up) under a window pixel (y down).</summary>
-    public Vector2 ToTake(Vector2 window, int windowWidth, int windowHeight)
-    {
-        var (origin, scale) = Fit(windowWidth, windowHeight);
-        var x = (window.X - origin.X) / scale;
-        var y = (window.Y - origin.Y) / scale;
-        return new Vector2(x, Height - y);
-    }
+    public Vector2 ToTake(Vector2 window, int windowWidth, int windowHeight) =>
+        TakeWindow.ToTake(window, Width, Height, windowWidth, windowHeight);
 
     public void DrawPreview(int windowWidth, int windowHeight, bool guides)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SortPuzzle.Desktop.Recording;
 
 /// <summary>The window around a take: its preview size and how fast the loop runs.</summary>
@@ -23,5 +25,19 @@ internal static class TakeWindow
             return options.Frames is not null || options.Taps.Count > 0 ? 0 : take.Fps;
         }
         return options.FixedStep && options.Frames is not null ? 0 : 60;
+    }
+
+    /// <summary>Where a take sits in a window: centred, as large as fits; the origin is its upper left in window pixels.</summary>
+    public static (Vector2 Origin, float Scale) Fit(int takeWidth, int takeHeight, int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min((float)windowWidth / takeWidth, (float)windowHeight / takeHeight);
+        return (new Vector2((windowWidth - takeWidth * scale) * 0.5f, (windowHeight - takeHeight * scale) * 0.5f), scale);
+    }
+
+    /// <summary>The take's pixel (y up, as the loop's screen counts) under a window pixel (y down).</summary>
+    public static Vector2 ToTake(Vector2 window, int takeWidth, int takeHeight, int windowWidth, int windowHeight)
+    {
+        var (origin, scale) = Fit(takeWidth, takeHeight, windowWidth, windowHeight);
+        return new Vector2((window.X - origin.X) / scale, takeHeight - (window.Y - origin.Y) / scale);
     }
 }

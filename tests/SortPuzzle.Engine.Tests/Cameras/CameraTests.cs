@@ -108,6 +108,26 @@ public sealed class CameraTests : IDisposable
         Assert.Same(second, Camera.Main);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(1.5f, -2f, 0f, 0f)]
+    [InlineData(-0.75f, 3f, 0f, 90f)]
+    public void A_view_offset_moves_the_view_along_the_cameras_own_axes_without_moving_it(float x, float y, float pitch, float roll)
+    {
+        var camera = MakeCamera(new Vector3(1, 2, -10), new Vector3(pitch, 0, roll));
+        var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10));
+        camera.ViewOffset = new Vector2(x, y);
+        var shifted = centre + Vector3.Transform(new Vector3(x, y, 0), camera.Transform.Rotation);
+
+        Near(new Vector3(270, 480, 10), camera.WorldToScreenPoint(shifted));
+        Near(shifted, camera.ScreenToWorldPoint(new Vector3(270, 480, 10)));
+        Near(new Vector3(1, 2, -10), camera.Transform.Position);
+    }
+
+    [Fact]
+    public void A_view_offset_is_a_finite_vector() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => MakeCamera(Vector3.Zero, Vector3.Zero).ViewOffset = new Vector2(float.NaN, 0));
+
     private static Camera MakeCamera(Vector3 position, Vector3 euler)
     {
         var go = new GameObject("camera");
