@@ -58,6 +58,7 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
         base.Init(prop);
         var pieces = PuzzleStage.CreatePieces(prop, pieceRoot);
         var containers = PuzzleStage.CreateContainers(prop, CreateContainer);
+        StageArrangement.FitTo(prop, containers, (float)Loop.Screen.Width / Loop.Screen.Height);
         var layout = PuzzleStage.Layout(prop);
         _mover.Init(pieces, containers, param);
         _mover.PutAll(layout);

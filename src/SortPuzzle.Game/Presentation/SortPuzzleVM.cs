@@ -58,6 +58,7 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
         base.Init(prop);
         var pieces = PuzzleStage.CreatePieces(prop, pieceRoot);
         var containers = PuzzleStage.CreateContainers(prop, CreateContainer);
+        StageArrangement.FitTo(prop, containers, (float)Loop.Screen.Width / Loop.Screen.Height);
         _mover = new TetrisMover();
         _mover.Init(camera, pieces, containers, data);
         StartRoutine(Setup());

@@ -26,6 +26,9 @@ public abstract partial class SortPuzzleModelBase : Model
     private protected bool _enableSameColorRule;
     private protected ContainerModel? _pickedContainer;
 
+    /// <summary>The spacing of the container grid: across, and from row to row.</summary>
+    public Vector3 ContainerPadding => _containerPadding;
+
     private protected SortPuzzleModelBase(int[][] containers, Vector3 padding, int[][] pieces, int piecesSkinId, int cameraId,
         bool enableMaskGimmick, bool enableInvisibleGimmick, int[][]? plates)
     {

@@ -89,11 +89,35 @@ public sealed class StageFramingTests
         Assert.Matches(@"OnPickPiece \d+ 1 \| OnMovePiece \d+:1>4@", string.Join(" | ", run.Lines));
     }
 
-    private static SceneRun Start(int width, int height)
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1080)]
+    [InlineData(1080, 1920)]
+    public void A_stage_of_two_rows_is_laid_out_again_where_fewer_rows_show_it_larger(int width, int height)
+    {
+        using var folder = new StageFolder().Replace("scene.json", "\"contentId\": 1", "\"contentId\": 2")
+            .Replace("scene.json", "\"containerLayoutId\": 1", "\"containerLayoutId\": 2");
+        using var run = Start(width, height, folder.Path);
+        var containers = ((IPuzzleVM)run.Puzzle).Containers!.Values.ToList();
+        var rows = containers.Select(c => c.Model!.PositionGrid.Y).Distinct().Count();
+        var camera = Camera.Main!;
+        var stage = StageFraming.Bounds(containers);
+        var low = camera.WorldToViewportPoint(new Vector3(stage.X, stage.Y, 0f));
+        var high = camera.WorldToViewportPoint(new Vector3(stage.XMax, stage.YMax, 0f));
+        Assert.True(low.X > 0f && low.Y > 0f && high.X < 1f && high.Y < 1f, $"the stage runs off screen: {low} to {high}");
+        Assert.Equal(0.5f, (low.X + high.X) * 0.5f, 2);
+        // Landscape deals the tubes into one row across the picture; taller shapes keep the table's two rows.
+        Assert.Equal(width > height ? 1 : 2, rows);
+        Assert.True(high.X - low.X > 0.5f || high.Y - low.Y > 0.75f, $"the stage fills too little: {low} to {high}");
+        var ids = containers.OrderBy(c => c.Model!.PositionGrid.Y).ThenBy(c => c.Model!.PositionGrid.X).Select(c => c.Id);
+        Assert.Equal(containers.Select(c => c.Id).Order(), ids);
+    }
+
+    private static SceneRun Start(int width, int height, string? folder = null)
     {
         var run = new SceneRun();
         run.Loop.Screen.SetSize(width, height);
-        run.Load();
+        run.Load(folder);
         run.UntilPlaying();
         run.Frames(1);
         return run;
