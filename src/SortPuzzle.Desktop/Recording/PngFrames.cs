@@ -30,6 +30,11 @@ internal sealed unsafe class PngFrames : IFrameSink
         {
             bottomUpRgba.Slice((_height - 1 - y) * row, row).CopyTo(_topDown.AsSpan(y * row, row));
         }
+        // The target's alpha channel holds blending leftovers, not transparency; a take is opaque.
+        for (var i = 3; i < _topDown.Length; i += 4)
+        {
+            _topDown[i] = 255;
+        }
         _frame++;
         var name = Path.Combine(_folder, $"frame-{_frame:D5}.png");
         // The encoder picks the format by the name's ending, so the temporary one ends in .png as well.

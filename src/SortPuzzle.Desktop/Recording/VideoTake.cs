@@ -27,7 +27,8 @@ internal sealed class VideoTake : IFrameSink
         _firstPass = stem + (format == TakeFormat.Gif ? ".frames.mkv" : ".video.mp4");
         _palette = stem + ".palette.png";
         _finished = stem + ".part";
-        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-vf", "vflip", "-an"];
+        // rgb0: the target's alpha channel holds blending leftovers, not transparency; a take is opaque.
+        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-vf", "vflip", "-an"];
         string[] encode = format == TakeFormat.Gif
             // Lossless in between, so the palette pass sees the frames as drawn.
             ? ["-c:v", "ffv1", "-f", "matroska", _firstPass]
