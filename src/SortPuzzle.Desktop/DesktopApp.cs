@@ -87,13 +87,16 @@ internal static class DesktopApp
                 AudioSystem.Of(loop).Device = audio;
             }
             var code = RunFrames(loop, sceneName, options, recorder, audio, painter);
-            recorder?.Finish(loop);
+            if (code == 0)
+            {
+                recorder?.Finish(loop);
+            }
             return code;
         }
-        catch (TakeException ex)
+        catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
         {
             recorder?.EndProgress();
-            Console.Error.WriteLine($"error: {ex.Message}");
+            Console.Error.WriteLine(ex is TakeException ? $"error: {ex.Message}" : $"error: could not write the take: {ex.Message}");
             return 1;
         }
         finally

@@ -22,7 +22,6 @@ internal sealed class TakeRecorder : IDisposable
     private readonly IFrameSink _sink;
     private readonly ProgressLine _progress;
     private readonly Stopwatch _wall = new();
-    private bool _finished;
 
     public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace)
     {
@@ -102,10 +101,7 @@ internal sealed class TakeRecorder : IDisposable
         }
         var audio = OfflineMixer.Render(AudioSystem.Of(loop).Timeline, start, Clock.End, TakeClock.SampleRate);
         _sink.Finish(audio);
-        _finished = true;
     }
-
-    public bool Finished => _finished;
 
     /// <summary>Ends the progress line, so a message after it starts on a line of its own.</summary>
     public void EndProgress() => _progress.Done();
