@@ -59,7 +59,9 @@ internal static class OverlayBuilder
         var pencil = new Vector2(settings.Size * 0.9f);
         var green = Picture(visual, "GreenPencil", "creative/cursor/pencil-green.png", pencil, PencilTip);
         var yellow = Picture(visual, "YellowPencil", "creative/cursor/pencil-yellow.png", pencil, PencilTip);
-        visual.AddComponent<TouchCursor>(c => c.SetUp(canvas, rect, visual.RectTransform!, ring.RectTransform,
+        // Without a picture there is no cursor to show a press either.
+        var pressRing = settings.TouchUI == QVCreativeManager.TouchUI.None ? null : ring.RectTransform;
+        visual.AddComponent<TouchCursor>(c => c.SetUp(canvas, rect, visual.RectTransform!, pressRing,
             settings.FadeDuration, settings.PressScale, ringSize: settings.Size * 0.8f, settings.GlideLead));
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
     }

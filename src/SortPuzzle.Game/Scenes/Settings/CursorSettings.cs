@@ -12,7 +12,7 @@ public sealed class CursorSettings
 {
     public QVCreativeManager.TouchUI TouchUI { get; init; } = QVCreativeManager.TouchUI.Hand;
 
-    public float Size { get; init; } = 200f;
+    public float Size { get; init; } = 180f;
 
     /// <summary>Seconds to fade fully in or out.</summary>
     public float FadeDuration { get; init; } = 0.12f;
