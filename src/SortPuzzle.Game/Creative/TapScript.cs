@@ -59,6 +59,10 @@ public sealed class TapScript
         if (_puzzle is not { PuzzleModel: { } model, Containers: { } containers } || !model.State.IsPlaying)
         {
             _playing = false;
+            if (_puzzle?.Containers is { } waiting)
+            {
+                Hover(loop, waiting);
+            }
             return;
         }
         if (!_playing)
@@ -92,16 +96,38 @@ public sealed class TapScript
     /// <summary>Shows the recording cursor where the next tap will land, so it glides there like a hand.</summary>
     private void AnnounceNext(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers, Camera camera)
     {
-        if (_next >= _taps.Count || !containers.TryGetValue(_taps[_next], out var next))
+        if (NextTapPoint(containers, camera) is { } screen && Cursor(loop) is { } cursor)
         {
-            return;
+            cursor.GlideTo(screen, (float)_interval);
         }
+    }
+
+    /// <summary>While the stage is not taking taps yet, the cursor waits over the next one.</summary>
+    private void Hover(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers)
+    {
+        if (Camera.Main is { } camera && NextTapPoint(containers, camera) is { } screen && Cursor(loop) is { } cursor)
+        {
+            cursor.HoverAt(screen);
+        }
+    }
+
+    private Vector2? NextTapPoint(IReadOnlyDictionary<int, ContainerVM> containers, Camera camera)
+    {
+        if (_next >= _taps.Count || !containers.TryGetValue(_taps[_next], out var next) || !next)
+        {
+            return null;
+        }
+        var screen = camera.WorldToScreenPoint(TapPoint(next));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private TouchCursor? Cursor(GameLoop loop)
+    {
         if (!(_cursor as EngineObject))
         {
             _cursor = loop.SceneManager.FindFirstObjectByType<TouchCursor>();
         }
-        var screen = camera.WorldToScreenPoint(TapPoint(next));
-        _cursor?.GlideTo(new Vector2(screen.X, screen.Y), (float)_interval);
+        return _cursor;
     }
 
     /// <summary>Where a finger taps a container: halfway up its places, inside its touch capsule.</summary>

@@ -18,6 +18,9 @@ public sealed class TouchCursor : Component
     /// <summary>A scripted cursor with nothing more to do fades out after this long at rest.</summary>
     public const float ScriptIdleSeconds = 1.2f;
 
+    /// <summary>How long the cursor takes to glide over to where a waiting script will tap.</summary>
+    public const float HoverGlideSeconds = 0.4f;
+
     private RectTransform? _touchPoint;
     private RectTransform? _visual;
     private RectTransform? _ring;
@@ -29,6 +32,7 @@ public sealed class TouchCursor : Component
     private float _ringSize = 1f;
     private CursorGlide? _glide;
     private (Vector2 Screen, float Seconds)? _pending;
+    private Vector2? _hover;
     private double _pressAt = double.NegativeInfinity;
     private double _scriptUntil = double.NegativeInfinity;
     private float _glideLead = 0.15f;
@@ -64,6 +68,12 @@ public sealed class TouchCursor : Component
     /// screen point, arriving the glide lead before the press; the cursor stays shown until the script goes quiet.
     /// </summary>
     public void GlideTo(Vector2 screenPoint, float secondsToPress) => _pending = (screenPoint, MathF.Max(secondsToPress, 0f));
+
+    /// <summary>
+    /// A script waiting to tap here (while the stage is not taking taps yet): the cursor glides over and
+    /// rests there for as long as this is asked again each frame.
+    /// </summary>
+    public void HoverAt(Vector2 screenPoint) => _hover = screenPoint;
 
     /// <summary>The glide under way or last made; null before a script announced a tap.</summary>
     public CursorGlide? Glide => _glide;
@@ -102,6 +112,16 @@ public sealed class TouchCursor : Component
             _scriptUntil = _glide.Value.ArriveTime + ScriptIdleSeconds;
         }
         _pending = null;
+        if (_hover is { } hover && ToCanvas(hover) is { } spot)
+        {
+            if (_glide is not { } current || Vector2.Distance(current.To, spot) > 0.5f)
+            {
+                var from = Alpha > 0f || touching ? Position : spot;
+                _glide = new CursorGlide(from, spot, now, now + HoverGlideSeconds);
+            }
+            _scriptUntil = Math.Max(_scriptUntil, now + ScriptIdleSeconds);
+        }
+        _hover = null;
         var scripted = now <= _scriptUntil && _glide is not null;
         if (scripted && !pressed)
         {

@@ -63,6 +63,21 @@ public sealed class TouchCursorTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_stage_takes_taps_the_cursor_waits_over_the_first_one()
+    {
+        _run.Script([1, 4], Interval);
+        _run.Load();
+        var all = Watch(SceneRun.FramesOf(3f));
+        var first = all.FindIndex(s => s.Pressed);
+        Assert.True(first > 0, "the first tap comes after a wait");
+        var seen = all[..first];
+        var press = all[first];
+        Assert.Equal(1f, seen[^1].Alpha);
+        Assert.True(Vector2.Distance(seen[^1].Position, press.Touch) < 1f, $"waited at {seen[^1].Position}, tapped at {press.Touch}");
+        Assert.True(seen.Count(s => s.Alpha == 1f) > SceneRun.FramesOf(_settings.FadeDuration), "shown for a while before the tap");
+    }
+
+    [Fact]
     public void A_press_dips_the_picture_and_it_comes_back()
     {
         _run.Script([1, 4], Interval);
