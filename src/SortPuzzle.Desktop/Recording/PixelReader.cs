@@ -48,6 +48,26 @@ internal static unsafe partial class PixelReader
         }
     }
 
+    /// <summary>Sends the drawing so far to the renderer, which may finish it while the program draws on.</summary>
+    public static void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_direct)
+        {
+            try
+            {
+                GlFlush();
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _direct = false;
+            }
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
     private static partial void GlReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 

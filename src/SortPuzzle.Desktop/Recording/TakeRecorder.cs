@@ -7,21 +7,25 @@ using Color = Raylib_cs.Color;
 namespace SortPuzzle.Desktop.Recording;
 
 /// <summary>
-/// Records one shape of a take: the frame is drawn off screen at exactly the take's size, read back into
-/// one of two reused buffers and handed to the frame sink on a worker, which writes it while the next
-/// frame is drawn; the window gets a scaled copy. At the end the loop's
-/// audio timeline is mixed over the take's span of loop time and the file is finished.
+/// Records one shape of a take: each frame is drawn off screen at exactly the take's size, into one of two
+/// targets in turn, so the renderer finishes one frame while the next is being drawn; a frame is read
+/// back (into one of two reused buffers) once the next one has been drawn, and handed to the frame sink
+/// on a worker, which writes it meanwhile. The window gets a scaled copy. At the end the last frame is
+/// read, the loop's audio timeline is mixed over the take's span of loop time and the file is finished.
 /// </summary>
 internal sealed class TakeRecorder : IDisposable
 {
     private readonly TakeOptions _take;
-    private readonly RenderTexture2D _target;
+    private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
+    private int _drawing;
+    private bool _unread;
     private byte[] _pixels;
     private byte[] _writing;
     private Task _write = Task.CompletedTask;
     private readonly IFrameSink _sink;
     private readonly ProgressLine _progress;
     private readonly Stopwatch _wall = new();
+    private int _written;
 
     public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace)
     {
@@ -35,8 +39,11 @@ internal sealed class TakeRecorder : IDisposable
         _sink = take.Format == TakeFormat.Frames
             ? new PngFrames(Output, Width, Height)
             : new VideoTake(ffmpeg ?? throw new TakeException("no encoder to record with"), take.Format, Output, Width, Height, take.Fps);
-        _target = Raylib.LoadRenderTexture(Width, Height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        for (var i = 0; i < _targets.Length; i++)
+        {
+            _targets[i] = Raylib.LoadRenderTexture(Width, Height);
+            Raylib.SetTextureFilter(_targets[i].Texture, TextureFilter.Bilinear);
+        }
         _progress = new ProgressLine(progress, progressInPlace, Path.GetFileName(Output.TrimEnd('/', '\\')), totalFrames);
     }
 
@@ -50,7 +57,7 @@ internal sealed class TakeRecorder : IDisposable
 
     public TakeClock Clock { get; }
 
-    public void BeginFrame() => Raylib.BeginTextureMode(_target);
+    public void BeginFrame() => Raylib.BeginTextureMode(_targets[_drawing]);
 
     /// <summary>Takes the frame drawn since <see cref="BeginFrame"/>, whose loop step ended at <paramref name="elapsed"/>.</summary>
     public void EndFrame(double elapsed)
@@ -59,16 +66,31 @@ internal sealed class TakeRecorder : IDisposable
         {
             GuidePainter.Draw(Shape, 0f, 0f, Width, Height);
         }
-        PixelReader.Read(_target, _pixels);
         Raylib.EndTextureMode();
+        PixelReader.Submit();
         _wall.Start();
-        // One frame in flight at most: the previous write ends (or reports its failure) before the next starts.
+        var previous = 1 - _drawing;
+        if (_unread)
+        {
+            Hand(previous);
+        }
+        _unread = true;
+        _drawing = previous;
+        Clock.Take(elapsed);
+    }
+
+    /// <summary>Reads a drawn target and gives it to the sink; one write in flight at most, so a failure shows by the next frame.</summary>
+    private void Hand(int target)
+    {
+        Raylib.BeginTextureMode(_targets[target]);
+        PixelReader.Read(_targets[target], _pixels);
+        Raylib.EndTextureMode();
         AwaitWrite();
         (_pixels, _writing) = (_writing, _pixels);
         var frame = _writing;
         _write = Task.Run(() => _sink.Write(frame));
-        Clock.Take(elapsed);
-        _progress.Report(Clock.Frames, _wall.Elapsed.TotalSeconds);
+        _written++;
+        _progress.Report(_written, _wall.Elapsed.TotalSeconds);
     }
 
     public (Vector2 Origin, float Scale) Fit(int windowWidth, int windowHeight) => TakeWindow.Fit(Width, Height, windowWidth, windowHeight);
@@ -82,7 +104,7 @@ internal sealed class TakeRecorder : IDisposable
         var (origin, scale) = Fit(windowWidth, windowHeight);
         Raylib.ClearBackground(new Color(12, 12, 16, 255));
         // Render targets are stored bottom row first: a negative source height turns the picture upright.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
+        Raylib.DrawTexturePro(_targets[1 - _drawing].Texture, new Rectangle(0, 0, Width, -Height),
             new Rectangle(origin.X, origin.Y, Width * scale, Height * scale), Vector2.Zero, 0f, Color.White);
         if (guides && !_take.GuidesInTake)
         {
@@ -93,6 +115,11 @@ internal sealed class TakeRecorder : IDisposable
     /// <summary>Mixes the sound of the take's span and completes the file; a take of no frames writes nothing.</summary>
     public void Finish(GameLoop loop)
     {
+        if (_unread)
+        {
+            Hand(1 - _drawing);
+            _unread = false;
+        }
         _progress.Done();
         AwaitWrite();
         if (Clock.Start is not { } start)
@@ -129,6 +156,9 @@ internal sealed class TakeRecorder : IDisposable
             // Reported already, or the take is being abandoned anyway.
         }
         _sink.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        foreach (var target in _targets)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 }
