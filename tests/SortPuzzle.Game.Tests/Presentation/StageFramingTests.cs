@@ -58,6 +58,31 @@ public sealed class StageFramingTests
         Assert.Equal(1.5f, centre.Y);
     }
 
+    // Two rows of five and four tubes 1.3 apart, the rows 6 apart, as the shipped two-row stage stands.
+    private static readonly Rect TwoRows = new(-3.2f, -3.6f, 6.4f, 12.2f);
+
+    [Theory]
+    [InlineData(16f / 9f)]
+    [InlineData(21f / 9f)]
+    [InlineData(1f)]
+    [InlineData(4f / 5f)]
+    [InlineData(9f / 16f)]
+    [InlineData(0.4f)]
+    public void Fewer_rows_are_chosen_only_where_they_frame_the_stage_larger(float aspect)
+    {
+        var best = StageArrangement.BestRows(TwoRows, rows: 2, columns: 5, count: 9, new Vector2(1.3f, 6f), TableCentre, 8.7f, aspect);
+        var kept = StageFraming.Fit(TwoRows, TableCentre, 8.7f, aspect).HalfHeight;
+        // One row of nine: a tube's own box is what the stage has beyond the spacing.
+        var oneRow = new Vector2(8 * 1.3f + (TwoRows.Width - 4 * 1.3f), TwoRows.Height - 6f);
+        var dealt = StageFraming.Fit(new Rect(-oneRow.X / 2, TwoRows.Center.Y - oneRow.Y / 2, oneRow.X, oneRow.Y), TableCentre, 8.7f, aspect).HalfHeight;
+        var worth = aspect > StageFraming.ReferenceAspect && dealt * StageArrangement.Gain < kept;
+        Assert.Equal(worth ? 1 : null, best);
+    }
+
+    [Fact]
+    public void One_row_is_never_dealt_again() =>
+        Assert.Null(StageArrangement.BestRows(Row, rows: 1, columns: 5, count: 5, new Vector2(1.3f, 6f), TableCentre, TableSize, 16f / 9f));
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
