@@ -18,6 +18,9 @@ public sealed class TouchCursor : Component
     /// <summary>A scripted cursor with nothing more to do fades out after this long at rest.</summary>
     public const float ScriptIdleSeconds = 1.2f;
 
+    /// <summary>A scripted cursor stays on the spot it pressed this long before it sets off to the next tap.</summary>
+    public const float PressHoldSeconds = 0.1f;
+
     /// <summary>How long the cursor takes to glide over to where a waiting script will tap.</summary>
     public const float HoverGlideSeconds = 0.4f;
 
@@ -108,7 +111,8 @@ public sealed class TouchCursor : Component
         if (_pending is { } next && ToCanvas(next.Screen) is { } target)
         {
             var from = Alpha > 0f || touching ? Position : target;
-            _glide = new CursorGlide(from, target, now, now + MathF.Max(next.Seconds - _glideLead, 0f));
+            var arrive = now + MathF.Max(next.Seconds - _glideLead, 0f);
+            _glide = new CursorGlide(from, target, Math.Min(now + PressHoldSeconds, arrive), arrive);
             _scriptUntil = _glide.Value.ArriveTime + ScriptIdleSeconds;
         }
         _pending = null;

@@ -51,6 +51,9 @@ public sealed class TouchCursorTests : IDisposable
             // Within a canvas unit: a camera shake between the announcement and the press may shift the tap a hair.
             Assert.True(Vector2.Distance(presses[i].Touch, glide.To) < 1f, $"glide {i} ends at {glide.To}, tap at {presses[i].Touch}");
             Assert.Equal(presses[i].Time - _settings.GlideLead, glide.ArriveTime, 3);
+            // The hand stays on the spot it pressed a moment before it sets off.
+            Assert.All(seen.Where(s => s.Time > presses[i - 1].Time && s.Time < presses[i - 1].Time + TouchCursor.PressHoldSeconds - 1e-3),
+                s => Assert.Equal(presses[i - 1].Touch, s.Position));
             foreach (var s in seen.Where(s => s.Frame > presses[i - 1].Frame && s.Frame < presses[i].Frame))
             {
                 Assert.Equal(glide.At(s.Time), s.Position);
