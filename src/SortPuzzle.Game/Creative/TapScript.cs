@@ -9,7 +9,8 @@ namespace SortPuzzle.Creative;
 /// tap at once and then one every <c>interval</c> seconds of game time, each a real press and release
 /// of the primary button at the container's place on screen, so it goes through the user interface and
 /// the ray cast like a finger would. Waits again whenever the puzzle is not playing (a reload, an undo);
-/// the list carries on across scene reloads.
+/// the list carries on across scene reloads. The recording cursor, when the scene has one, is told where
+/// the next tap will land, so it waits there or glides there like a hand.
 /// </summary>
 public sealed class TapScript
 {
