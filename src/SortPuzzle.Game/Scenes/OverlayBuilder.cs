@@ -56,7 +56,8 @@ internal static class OverlayBuilder
         var visual = GameObject.CreateUI("Cursor", canvas.Transform);
         visual.RectTransform!.SizeDelta = Vector2.Zero;
         var hand = Picture(visual, "Hand", "creative/cursor/hand.png", new Vector2(settings.Size * HandAspect, settings.Size), HandTip);
-        var pencil = new Vector2(settings.Size * 0.9f);
+        // A pencil lies across its square, so it needs a larger one than the upright hand to read as large.
+        var pencil = new Vector2(settings.Size * 1.25f);
         var green = Picture(visual, "GreenPencil", "creative/cursor/pencil-green.png", pencil, PencilTip);
         var yellow = Picture(visual, "YellowPencil", "creative/cursor/pencil-yellow.png", pencil, PencilTip);
         // Without a picture there is no cursor to show a press either.
