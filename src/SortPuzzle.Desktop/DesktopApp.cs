@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
@@ -26,13 +27,13 @@ internal static class DesktopApp
         {
             loop.FixedStep = 1f / 60f;
         }
+        QVGameManager.KeepEngineLog = options.Verbose;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
-        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
-        Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
+        Raylib.SetTargetFPS(IsScript(options) ? 0 : DefaultFrameRate);
         var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
         try
@@ -61,6 +62,7 @@ internal static class DesktopApp
         var errorScreen = new ErrorScreen(painter);
         string? error = null;
         var started = false;
+        var frameRate = loop.Application.TargetFrameRate;
         loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
@@ -89,6 +91,7 @@ internal static class DesktopApp
                     error = Report(ex);
                 }
                 audio?.Pump();
+                frameRate = ApplyFrameRate(loop, options, frameRate);
             }
             Raylib.BeginDrawing();
             if (error is null)
@@ -115,6 +118,22 @@ internal static class DesktopApp
             }
         }
         return error is null ? 0 : 1;
+    }
+
+    private const int DefaultFrameRate = 60;
+
+    // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+    private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
+
+    /// <summary>Follows the frame rate the game asks for (-1: the window's default); returns the rate now applied.</summary>
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied)
+    {
+        var wanted = loop.Application.TargetFrameRate;
+        if (wanted != applied && !IsScript(options))
+        {
+            Raylib.SetTargetFPS(wanted < 0 ? DefaultFrameRate : wanted);
+        }
+        return wanted;
     }
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>

@@ -18,9 +18,11 @@ internal static class DesktopCommand
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
 
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Keep the engine's log on after start-up (it is switched off from the second frame)" };
+
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Verbose,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
@@ -72,6 +74,7 @@ internal static class DesktopCommand
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
             Events = parsed.GetValue(Events),
+            Verbose = parsed.GetValue(Verbose),
         };
         error = Validate(options);
         return error is null ? options : null;

@@ -32,4 +32,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Print every rules event and puzzle state change to stdout.</summary>
     public bool Events { get; init; }
+
+    /// <summary>Keep the engine's log on after start-up, when the game manager would switch it off.</summary>
+    public bool Verbose { get; init; }
 }

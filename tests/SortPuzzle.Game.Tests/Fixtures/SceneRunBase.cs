@@ -144,6 +144,8 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
     {
         Loop.Dispose();
         TweenSettings.Init();
+        // The game manager switches the process-wide logger off; later tests start with it on.
+        EngineLog.Enabled = true;
     }
 
     private void CheckWatches()

@@ -1,0 +1,12 @@
+namespace SortPuzzle.App;
+
+/// <summary>
+/// The outside SDKs the app services talk to. Each starts as an in-process stand-in; a build that ships a
+/// real SDK puts its adapter here before the first scene loads.
+/// </summary>
+public static class AppSdks
+{
+    public static IAttributionSdk Attribution { get; set; } = new StandInAttributionSdk();
+
+    public static IHapticFeedback Haptics { get; set; } = new StandInHapticFeedback();
+}
