@@ -1,3 +1,6 @@
+using SortPuzzle.Ads;
+using SortPuzzle.Analytics;
+
 namespace SortPuzzle.App;
 
 /// <summary>
@@ -9,4 +12,8 @@ public static class AppSdks
     public static IAttributionSdk Attribution { get; set; } = new StandInAttributionSdk();
 
     public static IHapticFeedback Haptics { get; set; } = new StandInHapticFeedback();
+
+    public static IMediationSdk Mediation { get; set; } = new StandInMediationSdk();
+
+    public static IAnalyticsSdk Analytics { get; set; } = new StandInAnalyticsSdk();
 }
