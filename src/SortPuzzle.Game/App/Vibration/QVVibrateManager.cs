@@ -7,7 +7,10 @@ public sealed class QVVibrateManager : QVSingletonComponent<QVVibrateManager>
 {
     private IVibrate? _Vibrator;
 
-    public IVibrate Vibrator => _Vibrator ??= VibratorFactory.GetVibrator();
+    public IVibrate Vibrator => _Vibrator ??= CreateVibrator();
+
+    /// <summary>Makes the vibrator on first use; a test may pick another platform's.</summary>
+    internal Func<IVibrate> CreateVibrator { get; set; } = VibratorFactory.GetVibrator;
 
     public void Vibrate(VibrateType type) => Vibrator.Vibrate(type);
 
