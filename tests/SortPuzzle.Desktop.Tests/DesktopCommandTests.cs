@@ -19,6 +19,12 @@ public sealed class DesktopCommandTests
         Assert.Equal([1, 2, 3], o.Taps);
     }
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--verbose" }, true)]
+    public void The_verbose_switch_is_read(string[] args, bool verbose) =>
+        Assert.Equal(verbose, DesktopCommand.Parse(args, out _)!.Verbose);
+
     [Fact]
     public void A_recording_folder_is_read() =>
         Assert.Equal("frames", DesktopCommand.Parse(["--record", "frames", "--fixed-step"], out _)!.Record);
