@@ -100,4 +100,21 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         Assert.True(wait.IsDone);
     }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void The_two_second_wait_runs_on_scaled_time(float timeScale)
+    {
+        _loop.Time.TimeScale = timeScale;
+        var wait = _loop.StartRoutine(_analytics.RemoteConfigsReady());
+        var steps = 0;
+        while (!wait.IsDone && steps < 600)
+        {
+            _loop.Step(Dt);
+            steps++;
+        }
+
+        Assert.InRange(steps * Dt * timeScale, 2 - 1e-4, 2 + Dt * timeScale + 1e-4);
+    }
 }

@@ -66,6 +66,27 @@ public sealed class QVGameManagerTests : IDisposable
         Assert.Equal(Dt, third, 5);
     }
 
+    [Fact]
+    public void A_started_timer_measures_its_laps_from_the_start_on_the_scaled_clock()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            _loop.Step(Dt);
+        }
+        var timer = new QVTimer(_loop.Time);
+        var before = DateTime.Now;
+        timer.Start();
+        _loop.Time.TimeScale = 0.5f;
+        for (var i = 0; i < 6; i++)
+        {
+            _loop.Step(Dt);
+        }
+
+        Assert.InRange(timer.ApplicationLaunchRealTime, before, DateTime.Now);
+        Assert.Equal(10 * Dt, timer.CurrentGameTime, 5);
+        Assert.Equal(6 * Dt * 0.5f, timer.GetElapsedGameTime(), 5);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
