@@ -3,7 +3,7 @@ using SortPuzzle.App;
 namespace SortPuzzle.Ads;
 
 /// <summary>
-/// An in-process mediation SDK: records every call (the SDK key by its length only), answers readiness
+/// An in-process mediation SDK: records every call (the SDK key by its length only; also as an ad debug line), answers readiness
 /// from <see cref="InterstitialReady"/> and <see cref="RewardedAdReady"/>, and raises each notification
 /// when a test asks it to.
 /// </summary>
@@ -45,38 +45,44 @@ public sealed class StandInMediationSdk : IMediationSdk
     public void SetSdkKey(string sdkKey)
     {
         SdkKey = sdkKey;
-        Calls.Add($"SetSdkKey {DeploymentKeys.Describe(sdkKey)}");
+        Record($"SetSdkKey {DeploymentKeys.Describe(sdkKey)}");
     }
 
-    public void InitializeSdk() => Calls.Add("InitializeSdk");
+    public void InitializeSdk() => Record("InitializeSdk");
 
-    public void SetHasUserConsent(bool hasConsent) => Calls.Add($"SetHasUserConsent {hasConsent}");
+    public void SetHasUserConsent(bool hasConsent) => Record($"SetHasUserConsent {hasConsent}");
 
-    public void SetIsAgeRestrictedUser(bool isAgeRestricted) => Calls.Add($"SetIsAgeRestrictedUser {isAgeRestricted}");
+    public void SetIsAgeRestrictedUser(bool isAgeRestricted) => Record($"SetIsAgeRestrictedUser {isAgeRestricted}");
 
-    public void CreateBanner(string adUnitId, AdViewPosition position) => Calls.Add($"CreateBanner {adUnitId} {position}");
+    public void CreateBanner(string adUnitId, AdViewPosition position) => Record($"CreateBanner {adUnitId} {position}");
 
-    public void ShowBanner(string adUnitId) => Calls.Add($"ShowBanner {adUnitId}");
+    public void ShowBanner(string adUnitId) => Record($"ShowBanner {adUnitId}");
 
-    public void HideBanner(string adUnitId) => Calls.Add($"HideBanner {adUnitId}");
+    public void HideBanner(string adUnitId) => Record($"HideBanner {adUnitId}");
 
-    public void CreateMRec(string adUnitId, AdViewPosition position) => Calls.Add($"CreateMRec {adUnitId} {position}");
+    public void CreateMRec(string adUnitId, AdViewPosition position) => Record($"CreateMRec {adUnitId} {position}");
 
-    public void ShowMRec(string adUnitId) => Calls.Add($"ShowMRec {adUnitId}");
+    public void ShowMRec(string adUnitId) => Record($"ShowMRec {adUnitId}");
 
-    public void HideMRec(string adUnitId) => Calls.Add($"HideMRec {adUnitId}");
+    public void HideMRec(string adUnitId) => Record($"HideMRec {adUnitId}");
 
-    public void LoadInterstitial(string adUnitId) => Calls.Add($"LoadInterstitial {adUnitId}");
+    public void LoadInterstitial(string adUnitId) => Record($"LoadInterstitial {adUnitId}");
 
     public bool IsInterstitialReady(string adUnitId) => InterstitialReady;
 
-    public void ShowInterstitial(string adUnitId) => Calls.Add($"ShowInterstitial {adUnitId}");
+    public void ShowInterstitial(string adUnitId) => Record($"ShowInterstitial {adUnitId}");
 
-    public void LoadRewardedAd(string adUnitId) => Calls.Add($"LoadRewardedAd {adUnitId}");
+    public void LoadRewardedAd(string adUnitId) => Record($"LoadRewardedAd {adUnitId}");
 
     public bool IsRewardedAdReady(string adUnitId) => RewardedAdReady;
 
-    public void ShowRewardedAd(string adUnitId) => Calls.Add($"ShowRewardedAd {adUnitId}");
+    public void ShowRewardedAd(string adUnitId) => Record($"ShowRewardedAd {adUnitId}");
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        QVDebug.AdLog(DeploymentKeys.Current.Redact(call));
+    }
 
     public void RaiseInitialized() => Initialized?.Invoke();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SortPuzzle.App;
 
 namespace SortPuzzle.Analytics;
 
@@ -13,16 +14,22 @@ public sealed class StandInAnalyticsSdk : IAnalyticsSdk
 
     public bool RemoteConfigsReady { get; set; }
 
-    public void Initialize() => Calls.Add("Initialize");
+    public void Initialize() => Record("Initialize");
 
-    public void SendDesignEvent(string eventName) => Calls.Add($"DesignEvent {eventName}");
+    public void SendDesignEvent(string eventName) => Record($"DesignEvent {eventName}");
 
     public void SendDesignEvent(string eventName, float value) =>
-        Calls.Add($"DesignEvent {eventName} {value.ToString(CultureInfo.InvariantCulture)}");
+        Record($"DesignEvent {eventName} {value.ToString(CultureInfo.InvariantCulture)}");
 
     public bool IsRemoteConfigsReady() => RemoteConfigsReady;
 
     public string GetRemoteConfigValue(string key, string defaultValue) => RemoteConfigs.GetValueOrDefault(key, defaultValue);
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        QVAdvancedDebugLog.Log("[Analytics] " + DeploymentKeys.Current.Redact(call));
+    }
 
     /// <summary>Marks the configuration ready and tells the listeners.</summary>
     public void RaiseRemoteConfigsUpdated()

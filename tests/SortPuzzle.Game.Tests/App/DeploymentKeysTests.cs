@@ -68,4 +68,11 @@ public sealed class DeploymentKeysTests : IDisposable
         Assert.Contains($"{DeploymentKeys.AttributionApiKeyName} = (32 characters)", text);
         Assert.Contains("(empty)", DeploymentKeys.Empty.ToString());
     }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("key=Q7RZ4K2M9X1PLT8V3WN6YB5CJD0HFG2A;", "key=(32 characters);")]
+    [InlineData("ShowInterstitial int9d3b7f1a5c2e8 then int9d3b7f1a5c2e8", "ShowInterstitial (16 characters) then (16 characters)")]
+    public void Redacting_replaces_every_configured_value_by_its_length(string text, string redacted) =>
+        Assert.Equal(redacted, DeploymentKeys.Current.Redact(text));
 }

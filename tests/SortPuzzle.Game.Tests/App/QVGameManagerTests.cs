@@ -106,7 +106,8 @@ public sealed class QVGameManagerTests : IDisposable
 
         Assert.Equal(-1, rateAfterFirstFrame);
         Assert.Equal(60, _loop.Application.TargetFrameRate);
-        Assert.Equal(keep ? ["Info: frame 1", "Info: frame 2", "Warning: frame 3"] : ["Info: frame 1"], log.Lines);
+        // A build with debug switches adds the stand-in's own lines; only the frames' lines matter here.
+        Assert.Equal(keep ? ["Info: frame 1", "Info: frame 2", "Warning: frame 3"] : ["Info: frame 1"], log.Lines.Where(l => l.Contains("frame ", StringComparison.Ordinal)));
     }
 
     [Fact]

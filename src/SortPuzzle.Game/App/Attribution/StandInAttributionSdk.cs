@@ -12,12 +12,18 @@ public sealed class StandInAttributionSdk : IAttributionSdk
     {
         ArgumentNullException.ThrowIfNull(apiKey);
         ApiKeys.Add(apiKey);
-        Calls.Add($"GetInstance {DeploymentKeys.Describe(apiKey)}");
+        Record($"GetInstance {DeploymentKeys.Describe(apiKey)}");
         return new Instance(this);
     }
 
     private sealed class Instance(StandInAttributionSdk sdk) : IAttributionInstance
     {
-        public void Connect() => sdk.Calls.Add("Connect");
+        public void Connect() => sdk.Record("Connect");
+    }
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        QVAdvancedDebugLog.Log("[Attribution] " + DeploymentKeys.Current.Redact(call));
     }
 }

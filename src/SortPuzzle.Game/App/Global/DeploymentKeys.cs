@@ -67,6 +67,17 @@ public sealed record DeploymentKeys(
     public override string ToString() =>
         $"{nameof(DeploymentKeys)} {{ {string.Join(", ", Names.Zip([AttributionApiKey, MediationSdkKey, BannerId, RectangleId, InterstitialId, VideoAdId], (n, v) => $"{n} = {Describe(v)}"))} }}";
 
+    /// <summary>The text with every configured value in it replaced by its description, for lines that may quote one.</summary>
+    public string Redact(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var secret in Secrets.OrderByDescending(v => v.Length))
+        {
+            text = text.Replace(secret, Describe(secret), StringComparison.Ordinal);
+        }
+        return text;
+    }
+
     /// <summary>How a key may be mentioned: whether it is set and how long it is.</summary>
     public static string Describe(string? key) => string.IsNullOrEmpty(key) ? "(empty)" : $"({key.Length} characters)";
 
