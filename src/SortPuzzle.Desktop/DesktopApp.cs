@@ -79,6 +79,8 @@ internal static class DesktopApp
             loop.Screen.SetSize(width, height);
             if (error is null)
             {
+                // A minimised window is the desktop's app in the background; restoring it resumes the app.
+                loop.SetApplicationPaused(Raylib.IsWindowMinimized());
                 input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
                 try
