@@ -127,16 +127,20 @@ internal static class DesktopApp
     // A fixed-step run that ends by itself is a script: it need not wait for the clock.
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
 
-    /// <summary>Follows the frame rate the game asks for (-1: the window's default); returns the rate now applied.</summary>
+    /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
     private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied)
     {
         var wanted = loop.Application.TargetFrameRate;
-        if (wanted != applied && !IsScript(options))
+        if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)
         {
-            Raylib.SetTargetFPS(wanted < 0 ? DefaultFrameRate : wanted);
+            Raylib.SetTargetFPS(rate);
         }
         return wanted;
     }
+
+    /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
+    internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
+        wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
     private static string Report(Exception ex)
