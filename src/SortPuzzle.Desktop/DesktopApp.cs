@@ -14,6 +14,8 @@ namespace SortPuzzle.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
+    private const int DefaultFrameRate = 60;
+
     public static int Run(DesktopOptions options)
     {
         using var loop = new GameLoop();
@@ -79,12 +81,12 @@ internal static class DesktopApp
             loop.Screen.SetSize(width, height);
             if (error is null)
             {
-                // A minimised window is the desktop's app in the background; restoring it resumes the app.
-                loop.SetApplicationPaused(Raylib.IsWindowMinimized());
                 input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
                 try
                 {
+                    // A minimised window is the desktop's app in the background; restoring it resumes the app.
+                    loop.SetApplicationPaused(Raylib.IsWindowMinimized());
                     loop.Step(Raylib.GetFrameTime());
                     started = true;
                 }
@@ -121,8 +123,6 @@ internal static class DesktopApp
         }
         return error is null ? 0 : 1;
     }
-
-    private const int DefaultFrameRate = 60;
 
     // A fixed-step run that ends by itself is a script: it need not wait for the clock.
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
