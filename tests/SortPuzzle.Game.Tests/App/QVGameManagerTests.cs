@@ -146,4 +146,20 @@ public sealed class QVGameManagerTests : IDisposable
         Assert.Empty(_loop.SceneManager.ActiveScene.RootObjects);
         Assert.Equal(1, _attribution.Calls.Count(c => c == "Connect"));
     }
+
+    [Fact]
+    public void A_manager_whose_scene_clears_its_flag_is_rebuilt_with_the_scene_and_sets_up_at_every_start()
+    {
+        _loop.SceneManager.Register("own", _ => new GameObject("manager").AddComponent<QVGameManager>(m => m.IsDontDestroy = false));
+        _loop.SceneManager.LoadScene("own");
+        _loop.Step(Dt);
+        var first = QVGameManager.I!;
+        _loop.SceneManager.LoadScene("own");
+        _loop.Step(Dt);
+
+        Assert.False(first);
+        Assert.True(QVGameManager.I);
+        Assert.Empty(_loop.SceneManager.PersistentScene.RootObjects);
+        Assert.Equal(2, _attribution.Calls.Count(c => c == "Connect"));
+    }
 }
