@@ -41,6 +41,15 @@ public sealed class DeploymentKeysTests : IDisposable
         Assert.Equal(expected.Length > 0 ? [expected] : [], keys.Secrets);
     }
 
+    [Fact]
+    public void A_keys_file_may_start_with_a_byte_order_mark()
+    {
+        var path = Path.Combine(_folder, "keys.json");
+        File.WriteAllText(path, $"{{ \"{DeploymentKeys.AttributionApiKeyName}\": \"abc\" }}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal("abc", DeploymentKeys.Load(_ => null, path).AttributionApiKey);
+    }
+
     [Theory]
     [InlineData("[\"SECRETVALUE\"]", 1, 1, "one JSON object")]
     [InlineData("{\n  \"ATTRIBUTION_API_KEY\": \"SECRETVALUE\",\n  \"BANNER\": \"SECRETVALUE\"\n}", 3, 3, "\"BANNER\" is not a known key")]

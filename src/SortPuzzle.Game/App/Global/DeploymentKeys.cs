@@ -92,6 +92,11 @@ public sealed record DeploymentKeys(
         {
             throw new DeploymentKeysException($"keys file \"{path}\" could not be read ({ex.Message})");
         }
+        // Editors on some systems start a UTF-8 file with a byte-order mark, which the JSON reader refuses.
+        if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var lines = new LineIndex(bytes);
