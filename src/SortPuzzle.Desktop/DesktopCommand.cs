@@ -18,15 +18,21 @@ internal static class DesktopCommand
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
 
+    private static readonly Option<bool> Auto = new("--auto") { Description = "Play a shortest solution by itself, again after every restart; a person's tap takes over until the puzzle is idle" };
+    private static readonly Option<int?> Content = StageOptions.Content();
+    private static readonly Option<int?> Layout = StageOptions.Layout();
+
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Auto, Content, Layout,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run)
     {
         var root = Root();
+        root.Subcommands.Add(CheckCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(GenerateCommand.Build(Console.Out, Console.Error));
         root.SetAction(parsed =>
         {
             var options = Read(parsed, out var error);
@@ -55,7 +61,8 @@ internal static class DesktopCommand
     private static DesktopOptions? Read(ParseResult parsed, out string? error)
     {
         var taps = ParseTaps(parsed.GetValue(Taps), out error);
-        if (taps is null)
+        var choice = taps is null ? null : StageOptions.Read(parsed.GetValue(Content), parsed.GetValue(Layout), out error);
+        if (taps is null || choice is null)
         {
             return null;
         }
@@ -72,6 +79,8 @@ internal static class DesktopCommand
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
             Events = parsed.GetValue(Events),
+            Auto = parsed.GetValue(Auto),
+            Choice = choice,
         };
         error = Validate(options);
         return error is null ? options : null;
