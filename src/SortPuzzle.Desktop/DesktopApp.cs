@@ -27,6 +27,7 @@ internal static class DesktopApp
             loop.FixedStep = 1f / 60f;
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -41,7 +42,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            return RunFrames(loop, sceneName, options, taps, audio, painter);
+            return RunFrames(loop, sceneName, options, taps, auto, audio, painter);
         }
         finally
         {
@@ -55,7 +56,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, AutoPlay? auto, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
@@ -79,6 +80,14 @@ internal static class DesktopApp
             {
                 input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
+                if (auto is not null)
+                {
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    {
+                        auto.TakeOver();
+                    }
+                    auto.BeforeFrame(loop);
+                }
                 try
                 {
                     loop.Step(Raylib.GetFrameTime());

@@ -128,6 +128,14 @@ internal static class DesktopCommand
         {
             return $"--tap-interval must be a positive number of seconds ({o.TapInterval.ToString(CultureInfo.InvariantCulture)} given)";
         }
+        if (o.Auto && o.Taps.Count > 0)
+        {
+            return "--auto and --taps both play the stage; give one of them";
+        }
+        if (o.Auto && o.Scene == "demo")
+        {
+            return "--auto plays the puzzle scenes (single or multi), not the demo";
+        }
         if (o.Stage is not null && !Directory.Exists(o.Stage))
         {
             return $"--stage folder \"{o.Stage}\" does not exist";
