@@ -36,8 +36,9 @@ public static class StageGenerator
             closest = Math.Abs(result.Moves.Count - spec.MinMoves) < Math.Abs(closest - spec.MinMoves) ? result.Moves.Count : closest;
         }
         var seen = closest == int.MaxValue ? "no shuffle was proven solvable" : $"the nearest proven minimum was {closest} moves";
+        var range = spec.MaxMoves == int.MaxValue ? $"at least {spec.MinMoves}" : $"{spec.MinMoves} to {spec.MaxMoves}";
         throw new InvalidOperationException(
-            $"no stage of {spec.Colours} colours and {spec.Empty} spare containers has a shortest solution of {spec.MinMoves} to {spec.MaxMoves} moves within {spec.Attempts} shuffles ({seen})");
+            $"no stage of {spec.Colours} colours and {spec.Empty} spare containers has a shortest solution of {range} moves within {spec.Attempts} shuffles ({seen})");
     }
 
     private static SolverStage StageOf(GeneratorSpec spec, int[] pieces)
