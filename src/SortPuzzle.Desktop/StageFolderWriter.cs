@@ -25,7 +25,7 @@ internal static partial class StageFolderWriter
         var perRow = (containers.Count + rows - 1) / rows;
         var padX = perRow <= 5 ? 1.3f : 1.15f;
         var tubeHeight = capacity * putPointSpacing;
-        var padY = MathF.Max(6f, tubeHeight + pickPointHeight + 1f);
+        var padY = MathF.Max(6f, tubeHeight + pickPointHeight + 0.4f);
 
         Directory.CreateDirectory(outDir);
         var layout = new StringBuilder();
