@@ -31,6 +31,26 @@ public sealed class SolverPropertyTests
         }, iter: 100, threads: 1);
     }
 
+    private static readonly Gen<Case> GenLargeCase =
+        from colours in Gen.Int[4, 7]
+        from spares in Gen.Int[1, 2]
+        from order in Gen.Int.Array[colours * 4]
+        from rules in Gen.Int[0, 4]
+        select new Case(colours, 4, spares, order, rules, true);
+
+    [Fact]
+    public void Solutions_of_larger_stages_clear_the_model_and_a_proven_minimum_never_beats_a_known_solution()
+    {
+        GenLargeCase.Sample(c =>
+        {
+            var result = StageSolver.Solve(SolverStage.FromModel(c.Build()), new SolverOptions { MaxStates = 50_000 });
+            var greedy = StageSolver.Solve(SolverStage.FromModel(c.Build()), new SolverOptions { MaxStates = 1 });
+            return (!result.IsSolvable || ModelPlay.Clears(c.Build(), result.Moves))
+                && (!greedy.IsSolvable || ModelPlay.Clears(c.Build(), greedy.Moves))
+                && (!result.IsMinimal || !greedy.IsSolvable || result.Moves.Count <= greedy.Moves.Count);
+        }, iter: 30, threads: 1);
+    }
+
     internal sealed record Case(int Colours, int Capacity, int Spares, int[] Order, int Rules, bool SameColor)
     {
         public SortPuzzleModelBase Build()
@@ -38,7 +58,7 @@ public sealed class SolverPropertyTests
             var pieces = Enumerable.Range(0, Colours * Capacity).Select(i => i / Capacity + 1).Zip(Order).OrderBy(p => p.Second).Select(p => p.First).ToArray();
             var tubes = Enumerable.Range(0, Colours).Select(i => Tube(pieces.Skip(i * Capacity).Take(Capacity).ToArray()))
                 .Concat(Enumerable.Range(0, Spares).Select(_ => Tube())).ToArray();
-            var layout = OneRow(Enumerable.Repeat(Capacity, Colours + Spares).ToArray());
+            var layout = Enumerable.Repeat(Capacity, Colours + Spares).Chunk(8).Select(row => Row(row)).ToArray();
             if (Rules < 2)
             {
                 UseParams(SameColor, continuous: Rules == 1);
