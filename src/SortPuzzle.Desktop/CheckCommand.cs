@@ -60,7 +60,16 @@ internal static class CheckCommand
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{dir}: stage content {parameter.ContentId}, layout {parameter.ContainerLayoutId}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours"));
-        var result = StageSolver.Solve(stage);
+        SolverResult result;
+        try
+        {
+            result = StageSolver.Solve(stage);
+        }
+        catch (ArgumentException ex)
+        {
+            errors.WriteLine($"error: {dir}: {ex.Message.Split(" (Parameter")[0]}");
+            return 1;
+        }
         output.WriteLine(Verdict(result));
         if (result.IsSolvable && printSolution)
         {

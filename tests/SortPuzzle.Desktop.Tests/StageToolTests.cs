@@ -107,6 +107,20 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Contains("\"x\"", errors);
     }
 
+    [Fact]
+    public void Check_refuses_a_container_larger_than_the_solver_packs_with_exit_1()
+    {
+        var folder = Copy("single-pick");
+        var settings = Path.Combine(folder, "scene.json");
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"putPointCount\": 4", "\"putPointCount\": 13", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(folder, "container_layout.tsv"), "1\t0\t13\t4\t4\t4\t4\t0\t0\t0\n");
+
+        var (exit, _, errors) = Run("check", folder);
+
+        Assert.Equal(1, exit);
+        Assert.Equal($"error: {folder}: Container 1 holds 4 of 13 places; the solver handles up to 12", errors.Trim());
+    }
+
     [Theory]
     [InlineData("single", 5, 2, 4, 8, 14)]
     [InlineData("multi", 4, 1, 3, 0, 30)]

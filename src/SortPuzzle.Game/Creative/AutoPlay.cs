@@ -114,7 +114,18 @@ public sealed class AutoPlay
         {
             return false;
         }
-        var result = StageSolver.Solve(stage, _options);
+        SolverResult result;
+        try
+        {
+            result = StageSolver.Solve(stage, _options);
+        }
+        catch (ArgumentException ex)
+        {
+            // A stage beyond what the solver packs is played by hand; the playable itself goes on.
+            _unsolvable = description;
+            _warnings?.WriteLine($"warning: --auto: {ex.Message.Split(" (Parameter")[0]}");
+            return false;
+        }
         Plans++;
         if (!result.IsSolvable)
         {
