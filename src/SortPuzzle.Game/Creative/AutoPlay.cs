@@ -48,6 +48,7 @@ public sealed class AutoPlay
     {
         _personHasIt = true;
         _taps.Clear();
+        _sinceLast = 0;
     }
 
     /// <summary>Feeds the next tap, when it is due, into the input of the frame about to run.</summary>
@@ -73,7 +74,13 @@ public sealed class AutoPlay
         var idle = !model.IsPicking && containers.Values.All(c => !c.IsBusy);
         if (_personHasIt)
         {
+            // The person's press is seen only by the coming frame, so the puzzle must stay idle for an interval after it.
             if (!idle || _releaseIn > 0)
+            {
+                _sinceLast = 0;
+                return;
+            }
+            if (_sinceLast + Slack < _interval)
             {
                 return;
             }

@@ -50,9 +50,9 @@ public sealed class AutoPlayTests
         run.Until(() => run.Lines.Count(l => l.StartsWith("OnMovePiece", StringComparison.Ordinal)) == 2, 600);
         run.Until(() => run.PuzzleVM.Containers!.Values.All(c => !c.IsBusy) && !run.Model.IsPicking);
 
-        auto.TakeOver();
         var plans = auto.Plans;
         var from = run.Model.Containers.Values.First(c => c.ContainPieceIds.Count > 0 && !c.IsClear.Value).Id;
+        auto.TakeOver(); // as the host does in the frame of the press
         run.Tap(from);
         run.Frames(120);
         Assert.True(run.Model.IsPicking); // the person's piece is still held: nothing tapped over it

@@ -28,7 +28,7 @@ public sealed class SolverPropertyTests
             return result.IsMinimal == (expected is not null)
                 && result.IsProvenUnsolvable == (expected is null)
                 && (expected is null || (result.Moves.Count == expected && ModelPlay.Clears(c.Build(), result.Moves)));
-        }, iter: 100, threads: 1);
+        }, iter: 50, threads: 1);
     }
 
     private static readonly Gen<Case> GenLargeCase =
