@@ -55,12 +55,12 @@ internal static class GenerateCommand
             var movesRun = multiPick
                 ? ParameterService.I.GetInt("same_color_continuous") != (int)Puzzle.SameColorContinuousType.None
                 : ParameterService.I.GetBool("enable_continuous_piece_move");
-            var spec = new GeneratorSpec(args.Colours, args.Empty, args.Capacity, ParameterService.I.GetBool("enable_same_color_rule"), movesRun, args.Seed)
+            var request = new GeneratorRequest(args.Colours, args.Empty, args.Capacity, ParameterService.I.GetBool("enable_same_color_rule"), movesRun, args.Seed)
             {
                 MinMoves = args.MinMoves,
                 MaxMoves = args.MaxMoves ?? int.MaxValue,
             };
-            var (stage, solution) = StageGenerator.Generate(spec);
+            var (stage, solution) = StageGenerator.Generate(request);
             StageFolderWriter.Write(shipped, args.Out, stage, settings.Container.PutPointSpacing, settings.Container.PickPointOffset.Y);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{args.Out}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours, {CheckCommand.Verdict(solution)}"));

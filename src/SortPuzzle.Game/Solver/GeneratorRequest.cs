@@ -1,7 +1,7 @@
 namespace SortPuzzle.Solver;
 
 /// <summary>What stage to generate: colours of <see cref="Capacity"/> pieces each, spare empty containers, the rules, and the range its shortest solution must fall in.</summary>
-public sealed record GeneratorSpec(int Colours, int Empty, int Capacity, bool SameColorRule, bool MovesEqualRun, int Seed)
+public sealed record GeneratorRequest(int Colours, int Empty, int Capacity, bool SameColorRule, bool MovesEqualRun, int Seed)
 {
     public int MinMoves { get; init; }
 
