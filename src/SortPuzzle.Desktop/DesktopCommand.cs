@@ -43,7 +43,7 @@ internal static class DesktopCommand
             }
             return run(options);
         });
-        return root.Parse(args).Invoke();
+        return ParsedRun.Invoke(root, args, Console.Error);
     }
 
     /// <summary>The options the arguments ask for, or null with the reason they cannot run.</summary>

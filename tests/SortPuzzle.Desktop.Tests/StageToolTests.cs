@@ -28,7 +28,7 @@ public sealed partial class StageToolTests : IDisposable
         using var output = new StringWriter();
         using var errors = new StringWriter();
         var root = new RootCommand { CheckCommand.Build(output, errors), GenerateCommand.Build(output, errors) };
-        var exit = root.Parse(args).Invoke();
+        var exit = ParsedRun.Invoke(root, args, errors);
         return (exit, output.ToString(), errors.ToString());
     }
 
@@ -77,6 +77,8 @@ public sealed partial class StageToolTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "check" }, 2, "Required argument missing for command: 'check'.")]
+    [InlineData(new[] { "generate", "--colours", "ten", "--empty", "2", "--seed", "1", "--out", "x" }, 2, "Cannot parse argument 'ten' for option '--colours' as expected type 'System.Int32'.")]
     [InlineData(new[] { "check", "/no/such/folder" }, 2, "stage folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "check", ".", "--scene", "demo" }, 2, "--scene is single or multi (\"demo\" given)")]
     [InlineData(new[] { "check", ".", "--content", "0" }, 2, "--content takes a content id from 1 (0 given)")]
