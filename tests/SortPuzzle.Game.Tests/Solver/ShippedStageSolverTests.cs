@@ -56,4 +56,22 @@ public sealed class ShippedStageSolverTests
         Assert.Equal(expected + Environment.NewLine, output.ToString());
         Assert.EndsWith(" 5:" + Environment.NewLine, output.ToString());
     }
+
+    [Fact]
+    public void The_playable_plays_the_chosen_content_and_layout_and_keeps_them_after_a_restart()
+    {
+        var choice = new StageChoice(3, 3);
+        var expected = SolverStage.FromModel(SceneRules.Load(ShippedScene.Folder, false, choice).Puzzle).Describe();
+        using var run = new SceneRun(choice);
+        run.Load();
+        run.UntilPlaying();
+        Assert.Equal(expected, SolverStage.FromModel(run.Model).Describe());
+
+        run.Loop.Input.PressKey(Engine.Key.R);
+        run.Frames(1);
+        run.Loop.Input.ReleaseKey(Engine.Key.R);
+        run.Until(() => run.Lines.Contains("SceneReload"));
+        run.UntilPlaying();
+        Assert.Equal(expected, SolverStage.FromModel(run.Model).Describe());
+    }
 }
