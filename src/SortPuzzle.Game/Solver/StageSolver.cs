@@ -1,3 +1,5 @@
+using SortPuzzle.Puzzle;
+
 namespace SortPuzzle.Solver;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace SortPuzzle.Solver;
 /// <para>
 /// Entry: <c>StageSolver.Solve(SolverStage.FromModel(puzzle))</c> gives <see cref="SolverResult.Moves"/> as
 /// (From, To) container ids from the puzzle's current state; a held piece counts as still in its container.
+/// <see cref="NextMove"/> gives just the first of them, for a hint.
 /// </para>
 /// <para>
 /// The search is A* over packed states (<see cref="PackedContainer"/>) with the admissible and consistent
@@ -19,6 +22,13 @@ public static class StageSolver
 {
     private const int ProofWeight = 1;
     private const int FallbackWeight = 4;
+
+    /// <summary>The first move of a shortest solution from the puzzle's current state (a held piece counts as still in its container), or null when there is none.</summary>
+    public static SolverMove? NextMove(SortPuzzleModelBase puzzle, SolverOptions? options = null)
+    {
+        var result = Solve(SolverStage.FromModel(puzzle), options);
+        return result.Moves.Count > 0 ? result.Moves[0] : null;
+    }
 
     public static SolverResult Solve(SolverStage stage, SolverOptions? options = null)
     {

@@ -99,4 +99,26 @@ public sealed class StageSolverTests
         Assert.Equal(a.Moves.Count, b.Moves.Count);
         Assert.True(ModelPlay.Clears(Model("multi-pick", "4,4,4,4,4", ",2113,,3312,1223"), b.Moves));
     }
+
+    [Theory]
+    [InlineData("single+run", "4,4,4,4,4", "1223,3312,2113,,")]
+    [InlineData("multi-pick", "4,4,4,4,4", "1223,3312,2113,,")]
+    [InlineData("single", "3,3,3,3", "112,221,,")]
+    public void Each_next_move_played_on_the_model_leaves_one_move_fewer_to_the_clear(string rules, string capacities, string tubes)
+    {
+        var model = Model(rules, capacities, tubes);
+        var left = StageSolver.Solve(SolverStage.FromModel(model)).Moves.Count;
+        Assert.True(left > 0);
+        while (StageSolver.NextMove(model) is { } move)
+        {
+            model.SelectContainer(move.From);
+            model.SelectContainer(move.To);
+            Assert.False(model.IsPicking);
+            model.UpdateContainerClear(move.To);
+            model.UpdateClear();
+            Assert.Equal(--left, StageSolver.Solve(SolverStage.FromModel(model)).Moves.Count);
+        }
+        Assert.Equal(0, left);
+        Assert.Equal(SortPuzzleStateType.Clear, model.State.State.Value);
+    }
 }
