@@ -31,6 +31,7 @@ internal static class DesktopApp
         }
         QVGameManager.KeepEngineLog = options.Verbose;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -44,7 +45,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            return RunFrames(loop, sceneName, options, taps, audio, painter);
+            return RunFrames(loop, sceneName, options, taps, auto, audio, painter);
         }
         finally
         {
@@ -58,7 +59,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, AutoPlay? auto, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
@@ -83,6 +84,14 @@ internal static class DesktopApp
             {
                 input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
+                if (auto is not null)
+                {
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    {
+                        auto.TakeOver();
+                    }
+                    auto.BeforeFrame(loop);
+                }
                 try
                 {
                     // A minimised window is the desktop's app in the background; restoring it resumes the app.

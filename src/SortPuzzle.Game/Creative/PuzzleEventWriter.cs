@@ -3,6 +3,7 @@ using System.Text;
 using SortPuzzle.Engine;
 using SortPuzzle.Puzzle;
 using SortPuzzle.Reactive;
+using SortPuzzle.Solver;
 
 namespace SortPuzzle.Creative;
 
@@ -48,6 +49,13 @@ public static class PuzzleEventWriter
             output.WriteLine(line.ToString());
         }).AddTo(owner);
         AttachShared(model, output, owner);
+    }
+
+    /// <summary>Writes the stage as placed, <c>Stage 1:1,2,3,1 2:2,3,1,2 … 5:</c>: each container's id and its piece kinds from the bottom up.</summary>
+    public static void WriteStage(SortPuzzleModelBase model, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        output.WriteLine($"Stage {SolverStage.FromModel(model).Describe()}");
     }
 
     /// <summary>Writes <c>SceneReload</c> for every scene load after the first.</summary>

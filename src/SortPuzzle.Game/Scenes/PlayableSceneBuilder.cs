@@ -18,16 +18,18 @@ public static class PlayableSceneBuilder
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "single-pick");
 
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
-    public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null)
+    /// <param name="choice">The content and layout to play instead of the ones the settings name.</param>
+    public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null, StageChoice? choice = null)
     {
         var tables = StageTableSet.Load(folder);
         var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
         var settings = SceneSettingsFile.Load(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath, choice);
+        var parameter = (choice ?? StageChoice.None).Apply(settings.Parameter);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
-        var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
+        var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         onEntry?.Invoke(entry);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }

@@ -9,10 +9,12 @@ namespace SortPuzzle.Game.Tests.Fixtures;
 /// <summary>The single-pick playable run headless (see <see cref="SceneRunBase{TSelf}"/>).</summary>
 internal sealed class SceneRun : SceneRunBase<SceneRun>
 {
-    public SceneRun()
+    /// <param name="choice">Another content and layout of the folder than its settings name.</param>
+    public SceneRun(StageChoice? choice = null)
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
+            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry),
+            choice))
     {
     }
 
