@@ -10,5 +10,12 @@ public sealed class AudioTimeline
 
     public IReadOnlyList<AudioTimelineEntry> Entries => _entries;
 
-    internal void Add(AudioTimelineEntry entry) => _entries.Add(entry);
+    /// <summary>Raised for every entry as it is added.</summary>
+    public event Action<AudioTimelineEntry>? Added;
+
+    internal void Add(AudioTimelineEntry entry)
+    {
+        _entries.Add(entry);
+        Added?.Invoke(entry);
+    }
 }
