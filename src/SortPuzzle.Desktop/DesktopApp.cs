@@ -26,6 +26,7 @@ internal static class DesktopApp
         {
             loop.FixedStep = 1f / 60f;
         }
+        AudioSystem.Of(loop).Muted = options.Mute;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

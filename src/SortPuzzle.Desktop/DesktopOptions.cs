@@ -32,4 +32,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Print every rules event and puzzle state change to stdout.</summary>
     public bool Events { get; init; }
+
+    /// <summary>Start with the speakers muted.</summary>
+    public bool Mute { get; init; }
 }

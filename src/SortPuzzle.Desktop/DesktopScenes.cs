@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Demo;
 using SortPuzzle.Engine;
@@ -24,7 +25,11 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                    };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry));
                 return PlayableSceneBuilder.SinglePick;
@@ -36,7 +41,11 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                    };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry));
                 return MultiPickPlayableSceneBuilder.MultiPick;

@@ -149,6 +149,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    public void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
+
     /// <summary>Restarts finished looping voices and releases finished one-shots; once per frame.</summary>
     public void Pump()
     {

@@ -13,7 +13,30 @@ public sealed class AudioSystem : ILoopSystem
     {
     }
 
-    public IAudioDevice? Device { get; set; }
+    private IAudioDevice? _device;
+    private bool _muted;
+
+    /// <summary>Setting a device tells it whether the loop is muted.</summary>
+    public IAudioDevice? Device
+    {
+        get => _device;
+        set
+        {
+            _device = value;
+            value?.SetMuted(_muted);
+        }
+    }
+
+    /// <summary>Silences what the device plays, as a listener's mute does; the sources and the <see cref="Timeline"/> go on unchanged.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            _device?.SetMuted(value);
+        }
+    }
 
     /// <summary>Every sound started on this loop, with or without a device.</summary>
     public AudioTimeline Timeline { get; } = new();

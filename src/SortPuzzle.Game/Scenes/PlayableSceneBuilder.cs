@@ -29,6 +29,9 @@ public static class PlayableSceneBuilder
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
         onEntry?.Invoke(entry);
+        // After the host's hook, so that a host watching the sounds hears the first ones too.
+        var sounds = SoundBuilder.Build(settings.Sounds);
+        entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }
 }
