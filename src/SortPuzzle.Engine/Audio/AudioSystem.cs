@@ -16,14 +16,17 @@ public sealed class AudioSystem : ILoopSystem
     private IAudioDevice? _device;
     private bool _muted;
 
-    /// <summary>Setting a device tells it whether the loop is muted.</summary>
+    /// <summary>A device starts unmuted; setting one while the loop is muted mutes it.</summary>
     public IAudioDevice? Device
     {
         get => _device;
         set
         {
             _device = value;
-            value?.SetMuted(_muted);
+            if (_muted)
+            {
+                value?.SetMuted(true);
+            }
         }
     }
 

@@ -64,4 +64,19 @@ public sealed class AudioTimelineTests : IDisposable
 
         Assert.Equal(["click @0 p1 v1 stop 1", "click @1.25 p1 v1 stop 1.25", "click @1.25 p1 v1 stop 1.5"], Entries);
     }
+
+    [Fact]
+    public void Muting_reaches_the_device_whenever_it_is_set_and_leaves_the_timeline_alone()
+    {
+        var audio = AudioSystem.Of(_loop);
+        audio.Muted = true;
+        var device = new RecordingAudioDevice();
+        audio.Device = device;
+        var source = NewSource();
+        source.Play();
+        audio.Muted = false;
+
+        Assert.Equal(["Muted True", "Load click", "Play click v1 p1", "Muted False"], device.Calls);
+        Assert.Equal(["click @0 p1 v1"], Entries);
+    }
 }

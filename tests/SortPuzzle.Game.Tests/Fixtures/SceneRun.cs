@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
@@ -12,7 +13,11 @@ internal sealed class SceneRun : SceneRunBase<SceneRun>
     public SceneRun()
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
+            entry => entry.ModelBuilt += model =>
+            {
+                PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+            }))
     {
     }
 
