@@ -65,8 +65,14 @@ internal static class Effects
     {
         var track = new Track(Track.FramesOf(1.3));
         var noise = new Noise(3);
-        var filter = new LowPass(300);
-        track.Add(0.0, 0.55, t => Swell(t, 0.45, 0.45, 0.1) * filter.Next(noise.Next(), 300 + 4200 * t * t / 0.3), 0.9);
+        // Two filters in a row, so the rising air stays soft instead of hissing.
+        var first = new LowPass(300);
+        var second = new LowPass(300);
+        track.Add(0.0, 0.55, t =>
+        {
+            var cutoff = 250 + 2600 * t * t / 0.3;
+            return Swell(t, 0.45, 0.45, 0.1) * second.Next(first.Next(noise.Next(), cutoff), cutoff);
+        }, 1.4);
         track.Add(0.42, 0.88, t => Bell(Note(84), t, 0.35), 0.55);
         track.Add(0.5, 0.8, t => Bell(Note(91), t, 0.3), 0.4);
         track.Add(0.42, 0.88, t => Marimba(Note(72), t, 0.2), 0.5);

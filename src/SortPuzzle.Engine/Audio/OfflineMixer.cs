@@ -8,10 +8,14 @@ namespace SortPuzzle.Engine;
 /// clip's rate over the output rate (so pitch changes speed and pitch, as a source's does; linear
 /// interpolation between samples), looping or ending with the clip, cut at its stop time, at the
 /// volume in force. An entry that began before <c>fromSeconds</c> contributes the rest it had left.
-/// Sums are clamped to [-1, 1]. A clip without a readable WAV file is silent.
+/// Sums up to <see cref="Knee"/> pass unchanged; louder ones bend smoothly towards full scale, so
+/// overlapping sounds never clip. A clip without a readable WAV file is silent.
 /// </summary>
 public static class OfflineMixer
 {
+    /// <summary>The level above which the sum is limited.</summary>
+    public const float Knee = 0.8f;
+
     private static readonly ConditionalWeakTable<AudioClip, Decoded> Cache = new();
 
     /// <summary>
@@ -33,7 +37,7 @@ public static class OfflineMixer
         }
         for (var i = 0; i < output.Length; i++)
         {
-            output[i] = Math.Clamp(output[i], -1f, 1f);
+            output[i] = Limit(output[i]);
         }
         return output;
     }
@@ -68,6 +72,17 @@ public static class OfflineMixer
             output[2 * f] += volume * Lerp(pcm.Left, index, next, fraction);
             output[2 * f + 1] += volume * Lerp(pcm.Right, index, next, fraction);
         }
+    }
+
+    private static float Limit(float x)
+    {
+        var magnitude = MathF.Abs(x);
+        if (magnitude <= Knee)
+        {
+            return x;
+        }
+        const float room = 1f - Knee;
+        return MathF.CopySign(Knee + room * MathF.Tanh((magnitude - Knee) / room), x);
     }
 
     private static float Lerp(float[] samples, int index, int next, float fraction)

@@ -88,9 +88,9 @@ public sealed class OfflineMixerTests : IDisposable
     }
 
     [Fact]
-    public void Overlapping_sounds_add_up_clamped_and_unreadable_clips_stay_silent()
+    public void Overlapping_sounds_add_up_limited_below_full_scale_and_unreadable_clips_stay_silent()
     {
-        var clip = TestWave.Clip(_folder.Path, "loud", Rate, 1, 30000, 30000);
+        var clip = TestWave.Clip(_folder.Path, "loud", Rate, 1, 12000, 30000, 30000, 12000);
         var missing = new AudioClip("missing", 1f, _folder.File("missing.wav"));
         var bare = new AudioClip("bare", 1f);
 
@@ -98,8 +98,11 @@ public sealed class OfflineMixerTests : IDisposable
             new AudioTimelineEntry(clip, 0.0, 1f, 1f, false),
             new AudioTimelineEntry(clip, 0.001, 1f, 1f, false),
             new AudioTimelineEntry(missing, 0.0, 1f, 1f, false),
-            new AudioTimelineEntry(bare, 0.0, 1f, 1f, false)), 0.0, 0.004, Rate));
+            new AudioTimelineEntry(bare, 0.0, 1f, 1f, false)), 0.0, 0.006, Rate));
 
-        Assert.Equal([30000 / 32768f, 1f, 30000 / 32768f, 0f], left);
+        // Sums of 12000, 42000, 60000, 42000, 12000, 0: under the knee they pass unchanged, louder ones bend below full scale in order.
+        Assert.Equal((12000 / 32768f, 12000 / 32768f, 0f), (left[0], left[4], left[5]));
+        Assert.Equal(left[1], left[3]);
+        Assert.True(OfflineMixer.Knee < left[1] && left[1] < left[2] && left[2] < 1f, string.Join(", ", left));
     }
 }

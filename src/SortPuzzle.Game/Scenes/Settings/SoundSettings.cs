@@ -3,7 +3,7 @@ namespace SortPuzzle.Scenes;
 /// <summary>
 /// Which clip plays on which event of play, and how loud: effects come from the built-in folder "SE",
 /// the music from "BGM". Every member is optional; a left-out cue plays the clip named after its event at
-/// full volume, and an empty clip name keeps that event silent.
+/// a volume of 0.7, and an empty clip name keeps that event silent.
 /// </summary>
 public sealed class SoundSettings
 {
@@ -37,9 +37,12 @@ public sealed class SoundSettings
 /// <summary>One event's sound: the clip's name under "SE" (its event's name when left out) and a volume from 0 to 1.</summary>
 public sealed class SoundCue
 {
+    /// <summary>Leaves room for the effects that sound together (a miss and the pick after it, a landing, a clear and the stage's clear).</summary>
+    public const float DefaultVolume = 0.7f;
+
     public string? Clip { get; init; }
 
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; init; } = DefaultVolume;
 
     public string ClipOr(string eventName) => Clip ?? eventName;
 }
