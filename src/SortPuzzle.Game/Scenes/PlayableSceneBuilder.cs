@@ -7,7 +7,7 @@ namespace SortPuzzle.Scenes;
 /// <summary>
 /// Builds the single-pick playable from a stage folder (its five tables and its <c>scene.json</c>): the
 /// camera, the stage roots, the templates and factories, the input area, the puzzle view-model, the
-/// entry and the recording cursor. Everything is read and checked before the first object is made, so
+/// entry, its sounds and the recording cursor. Everything is read and checked before the first object is made, so
 /// bad data ends the load with a message naming the file and the record or cell at fault.
 /// </summary>
 public static class PlayableSceneBuilder
