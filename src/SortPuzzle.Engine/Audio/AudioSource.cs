@@ -307,7 +307,8 @@ public sealed class AudioSource : Component
 
     private void NoteVolume()
     {
-        if (_entry is not null)
+        // Setting the volume it already has is no change worth keeping.
+        if (_entry is not null && _entry.VolumeAt(double.MaxValue) != EffectiveVolume)
         {
             _entry.ChangeVolume(Now, EffectiveVolume);
         }

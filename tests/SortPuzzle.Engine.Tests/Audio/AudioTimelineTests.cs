@@ -29,6 +29,8 @@ public sealed class AudioTimelineTests : IDisposable
         source.UnPause();
         _loop.Step(0f);
         source.Pitch = 2f;
+        source.Volume = 1f;
+        source.Volume = 0.5f;
         source.Volume = 0.5f;
         _loop.Step(0f);
         source.PlayOneShot(_clip, 0.5f, 1.5f);
