@@ -10,12 +10,5 @@ public sealed class AudioTimeline
 
     public IReadOnlyList<AudioTimelineEntry> Entries => _entries;
 
-    /// <summary>Raised for every entry as it is added.</summary>
-    public event Action<AudioTimelineEntry>? Added;
-
-    internal void Add(AudioTimelineEntry entry)
-    {
-        _entries.Add(entry);
-        Added?.Invoke(entry);
-    }
+    internal void Add(AudioTimelineEntry entry) => _entries.Add(entry);
 }
