@@ -115,6 +115,30 @@ public sealed class PuzzleSoundsTests
     }
 
     [Fact]
+    public void The_offline_mix_of_a_run_sounds_each_effect_from_the_sample_it_started_at()
+    {
+        using var content = new SoundContent();
+        using var stage = new StageFolder().Replace(SceneSettingsFile.FileName, "\"cursor\"", "\"sounds\": { \"music\": \"\" },\n  \"cursor\"");
+        using var run = new SceneRun().Load(stage.Path);
+        run.UntilPlaying();
+        // Past the start sound's end, so that each later sound begins in silence and its first samples show where it was placed.
+        run.Frames(60);
+        run.Play(1, 4);
+        var timeline = AudioSystem.Of(run.Loop).Timeline;
+
+        var left = OfflineMixer.Render(timeline, 0.0, run.Loop.Time.Elapsed).Where((_, i) => i % 2 == 0).ToArray();
+
+        Assert.Equal(["Start", "Pick", "Put"], timeline.Entries.Select(e => e.Clip.Name));
+        foreach (var entry in timeline.Entries)
+        {
+            var start = (int)Math.Round(entry.StartTime * 48000);
+            var onset = Array.FindIndex(left, Math.Max(0, start - 4800), v => v != 0f);
+            Assert.Equal(start + FirstSound(entry.Clip.FilePath!), onset);
+        }
+        Assert.All(left[..(int)Math.Round(timeline.Entries[0].StartTime * 48000)], v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void Without_the_clips_the_playable_stays_silent_and_plays_on()
     {
         using var empty = new TempContent();
@@ -125,6 +149,18 @@ public sealed class PuzzleSoundsTests
         Assert.Contains("SceneReload", log.Select(e => e.What));
         Assert.DoesNotContain(log, e => e.What.StartsWith("Sound", StringComparison.Ordinal) || e.What.StartsWith("Music", StringComparison.Ordinal));
         Assert.Empty(AudioSystem.Of(run.Loop).Timeline.Entries);
+    }
+
+    /// <summary>The index of the first sample that is not silent in a shipped clip (16-bit mono, 48 kHz, a 44-byte header).</summary>
+    private static int FirstSound(string wav)
+    {
+        var bytes = File.ReadAllBytes(wav);
+        var at = 44;
+        while (BitConverter.ToInt16(bytes, at) == 0)
+        {
+            at += 2;
+        }
+        return (at - 44) / 2;
     }
 
     private sealed class TempContent : IDisposable
