@@ -1,3 +1,4 @@
+using System.Numerics;
 using SortPuzzle.App;
 using SortPuzzle.Engine;
 using SortPuzzle.Presentation;
@@ -9,9 +10,10 @@ namespace SortPuzzle.Scenes;
 /// <summary>
 /// The playable's sounds, all in one place: the music from the first start on (the audio manager does not
 /// restart music already set, so a reload keeps it going), and an effect layered over the others on each
-/// event of play: start, pick, a refused move, each moved piece's landing in its target, a container's
-/// clear at its clear pitch, the stage's clear. A landing is seen when the mover hands the piece to its
-/// target's root, after the frame's tweens. The subscriptions end with this component's scene.
+/// event of play: start, pick, a refused move, each moved piece's landing in its target and each piece put
+/// back settling in its place, a container's clear at its clear pitch, the stage's clear. A landing is
+/// seen when the mover hands the piece to its target's root, a put-back when the piece reaches its put
+/// point, both after the frame's tweens. The subscriptions end with this component's scene.
 /// </summary>
 public sealed class PuzzleSounds : Component
 {
@@ -19,6 +21,7 @@ public sealed class PuzzleSounds : Component
     private SoundSettings? _settings;
 
     private readonly List<(Transform Piece, Transform Target)> _flying = new();
+    private readonly List<(int PieceId, Transform Piece, Vector3 Place)> _settling = new();
     private IPuzzleVM? _puzzle;
     private Func<int, PieceVM?>? _pieceOf;
 
@@ -29,7 +32,8 @@ public sealed class PuzzleSounds : Component
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(puzzle);
         Begin(model, puzzle, id => puzzle.Mover?.Pieces.GetValueOrDefault(id));
-        model.OnPickPiece.Subscribe(_ => Play(Settings.Pick, "Pick")).AddTo(this);
+        model.OnPickPiece.Subscribe(e => Pick([e.PieceId])).AddTo(this);
+        model.OnRevertPickPiece.Subscribe(e => Settle(new PieceRevertPickInfo(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
         model.OnMovePiece.Subscribe(Fly).AddTo(this);
     }
 
@@ -38,8 +42,13 @@ public sealed class PuzzleSounds : Component
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(puzzle);
         Begin(model, puzzle, id => puzzle.Mover.Pieces.GetValueOrDefault(id));
-        model.OnPickPiece.Subscribe(_ => Play(Settings.Pick, "Pick")).AddTo(this);
-        model.OnMovePiece.Subscribe(e => Fly(e.MoveInfos)).AddTo(this);
+        model.OnPickPiece.Subscribe(e => Pick(e.PieceIds)).AddTo(this);
+        model.OnRevertPickPiece.Subscribe(infos => Array.ForEach(infos, Settle)).AddTo(this);
+        model.OnMovePiece.Subscribe(e =>
+        {
+            Fly(e.MoveInfos);
+            Array.ForEach(e.RevertInfos, Settle);
+        }).AddTo(this);
     }
 
     protected override void LateUpdate()
@@ -54,6 +63,19 @@ public sealed class PuzzleSounds : Component
             else if (ReferenceEquals(piece.Parent, target))
             {
                 _flying.RemoveAt(i--);
+                Play(Settings.Put, "Put");
+            }
+        }
+        for (var i = 0; i < _settling.Count; i++)
+        {
+            var (_, piece, place) = _settling[i];
+            if (!piece)
+            {
+                _settling.RemoveAt(i--);
+            }
+            else if (EngineMath.ApproximatelyEqual(piece.Position, place))
+            {
+                _settling.RemoveAt(i--);
                 Play(Settings.Put, "Put");
             }
         }
@@ -98,6 +120,23 @@ public sealed class PuzzleSounds : Component
             }
             wasClear = isClear;
         }).AddTo(this);
+    }
+
+    private void Pick(int[] pieceIds)
+    {
+        // A piece lifted again before it settled is no longer on its way down.
+        _settling.RemoveAll(e => pieceIds.Contains(e.PieceId));
+        Play(Settings.Pick, "Pick");
+    }
+
+    private void Settle(PieceRevertPickInfo info)
+    {
+        var piece = _pieceOf?.Invoke(info.PieceId);
+        var container = _puzzle?.Containers?.GetValueOrDefault(info.ContainerId);
+        if (piece && container && info.PutIndex >= 0 && info.PutIndex < container!.PutPointCount)
+        {
+            _settling.Add((info.PieceId, piece!.Root, container.GetPutPoint(info.PutIndex).Position));
+        }
     }
 
     private void Fly(PieceMoveInfo[] infos)

@@ -27,16 +27,16 @@ public sealed class PuzzleSoundsTests
         }
     }
 
-    /// <summary>After each move, one landing sound per moved piece before the stage is checked, each in a later frame.</summary>
+    /// <summary>After each move, one landing sound per moved piece and per piece sent back, each in a later frame, before the next pick.</summary>
     private static void PutsPerPiece(List<(int Frame, string What)> log)
     {
         var moves = log.Select((e, i) => (e, i)).Where(p => p.e.What.StartsWith("OnMovePiece ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(moves);
         foreach (var (move, i) in moves)
         {
-            var pieces = move.What.Split(" | ")[0].Split(' ').Length - 1;
-            var check = log.FindIndex(i, e => e.What.StartsWith("OnContainerClear ", StringComparison.Ordinal));
-            var puts = log.Skip(i + 1).Take(check - i - 1).Where(e => e.What.StartsWith("Sound Put", StringComparison.Ordinal)).ToList();
+            var pieces = move.What.Split(' ').Count(part => part.Contains('@'));
+            var next = log.FindIndex(i, e => e.What.StartsWith("OnPickPiece ", StringComparison.Ordinal));
+            var puts = log.Skip(i + 1).Take((next < 0 ? log.Count : next) - i - 1).Where(e => e.What.StartsWith("Sound Put", StringComparison.Ordinal)).ToList();
             Assert.Equal(Enumerable.Repeat("Sound Put 1", pieces), puts.Select(e => e.What));
             Assert.All(puts, p => Assert.True(p.Frame > move.Frame));
         }
@@ -95,7 +95,9 @@ public sealed class PuzzleSoundsTests
         multi?.Play(1, 2);
 
         Follows(log, "OnMovePieceFail", _ => "Sound Miss 1");
-        Assert.Equal(["Sound Pick 1", "Sound Miss 1", "Sound Pick 1"], log.Where(e => e.What is "Sound Pick 1" or "Sound Miss 1").Select(e => e.What));
+        // The piece held when the move was refused settles back with a landing sound of its own.
+        Assert.Equal(["Sound Pick 1", "Sound Miss 1", "Sound Pick 1", "Sound Put 1"],
+            log.Where(e => e.What is "Sound Pick 1" or "Sound Miss 1" or "Sound Put 1").Select(e => e.What));
     }
 
     [Fact]
@@ -108,8 +110,8 @@ public sealed class PuzzleSoundsTests
         run.UntilPlaying();
         run.Play(1, 2);
 
-        Assert.Equal(["Sound PieceCollision 1", "Sound Miss 1", "Sound PieceCollision 1"], run.Lines.Where(l => l.StartsWith("Sound", StringComparison.Ordinal) || l.StartsWith("Music", StringComparison.Ordinal)));
-        Assert.Equal([("PieceCollision", 0.5f), ("Miss", 0.25f), ("PieceCollision", 0.5f)],
+        Assert.Equal(["Sound PieceCollision 1", "Sound Miss 1", "Sound PieceCollision 1", "Sound Put 1"], run.Lines.Where(l => l.StartsWith("Sound", StringComparison.Ordinal) || l.StartsWith("Music", StringComparison.Ordinal)));
+        Assert.Equal([("PieceCollision", 0.5f), ("Miss", 0.25f), ("PieceCollision", 0.5f), ("Put", SoundCue.DefaultVolume)],
             AudioSystem.Of(run.Loop).Timeline.Entries.Select(e => (e.Clip.Name, e.Volume)));
         Assert.False(QVAudioManager.I!.IsBGMPlaying());
     }
