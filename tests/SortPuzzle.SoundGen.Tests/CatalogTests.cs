@@ -19,13 +19,20 @@ public sealed class CatalogTests
     }
 
     [Fact]
-    public void The_shipped_clips_are_exactly_what_the_generator_writes()
+    public void The_shipped_clips_are_what_the_generator_writes()
     {
         var content = Content();
         foreach (var (folder, name, track) in Generated.Value)
         {
             var shipped = File.ReadAllBytes(Path.Combine(content, folder, name + ".wav"));
-            Assert.True(shipped.AsSpan().SequenceEqual(Wave.Bytes(track)), $"{folder}/{name}.wav differs from the generator's output; run the generator again");
+            var written = Wave.Bytes(track);
+            Assert.True(shipped.AsSpan(0, 44).SequenceEqual(written.AsSpan(0, 44)), $"{folder}/{name}.wav has another header or length; run the generator again");
+            // Another machine's maths library may round a last bit differently; anything more is a stale file.
+            for (var at = 44; at < written.Length; at += 2)
+            {
+                var difference = Math.Abs(BinaryPrimitives.ReadInt16LittleEndian(shipped.AsSpan(at)) - BinaryPrimitives.ReadInt16LittleEndian(written.AsSpan(at)));
+                Assert.True(difference <= 1, $"{folder}/{name}.wav differs from the generator's output at sample {(at - 44) / 2}; run the generator again");
+            }
         }
     }
 
