@@ -30,6 +30,7 @@ internal static class DesktopApp
             loop.FixedStep = 1f / 60f;
         }
         QVGameManager.KeepEngineLog = options.Verbose;
+        AudioSystem.Of(loop).Muted = options.Mute;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
 

@@ -17,6 +17,7 @@ internal static class DesktopCommand
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
+    private static readonly Option<bool> Mute = new("--mute") { Description = "Start with the speakers muted (M toggles); recordings of the mix keep their sound" };
 
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Keep the engine's log on after start-up (it is switched off from the second frame)" };
 
@@ -26,7 +27,7 @@ internal static class DesktopCommand
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Verbose, Auto, Content, Layout,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
@@ -84,6 +85,7 @@ internal static class DesktopCommand
             Verbose = parsed.GetValue(Verbose),
             Auto = parsed.GetValue(Auto),
             Choice = choice,
+            Mute = parsed.GetValue(Mute),
         };
         error = Validate(options);
         return error is null ? options : null;

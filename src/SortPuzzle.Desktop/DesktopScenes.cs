@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Demo;
 using SortPuzzle.Engine;
@@ -28,6 +29,7 @@ internal static class DesktopScenes
                     {
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
                     };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -44,6 +46,7 @@ internal static class DesktopScenes
                     {
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
                     };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry, options.Choice));

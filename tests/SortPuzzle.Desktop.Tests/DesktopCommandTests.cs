@@ -8,14 +8,14 @@ public sealed class DesktopCommandTests
         var o = DesktopCommand.Parse([], out var error)!;
         Assert.Null(error);
         Assert.Equal((540, 960, null, null, false), (o.Width, o.Height, o.Frames, o.Screenshot, o.FixedStep));
-        Assert.Equal(("single", null, 0, 0.6f, false), (o.Scene, o.Stage, o.Taps.Count, o.TapInterval, o.Events));
+        Assert.Equal(("single", null, 0, 0.6f, false, false), (o.Scene, o.Stage, o.Taps.Count, o.TapInterval, o.Events, o.Mute));
     }
 
     [Fact]
     public void A_scripted_run_is_read()
     {
-        var o = DesktopCommand.Parse(["--scene", "multi", "--stage", ".", "--taps", "1, 2,3", "--tap-interval", "0.25", "--events"], out _)!;
-        Assert.Equal(("multi", ".", 0.25f, true), (o.Scene, o.Stage, o.TapInterval, o.Events));
+        var o = DesktopCommand.Parse(["--scene", "multi", "--stage", ".", "--taps", "1, 2,3", "--tap-interval", "0.25", "--events", "--mute"], out _)!;
+        Assert.Equal(("multi", ".", 0.25f, true, true), (o.Scene, o.Stage, o.TapInterval, o.Events, o.Mute));
         Assert.Equal([1, 2, 3], o.Taps);
     }
 

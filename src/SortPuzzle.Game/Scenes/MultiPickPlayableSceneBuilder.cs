@@ -31,6 +31,9 @@ public static class MultiPickPlayableSceneBuilder
             vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         onEntry?.Invoke(entry);
+        // After the host's hook, so that a host watching the sounds hears the first ones too.
+        var sounds = SoundBuilder.Build(settings.Sounds);
+        entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }
 }

@@ -7,7 +7,7 @@ namespace SortPuzzle.Scenes;
 /// <summary>
 /// Builds the single-pick playable from a stage folder (its five tables and its <c>scene.json</c>): the
 /// camera, the stage roots, the templates and factories, the input area, the puzzle view-model, the
-/// entry and the recording cursor. Everything is read and checked before the first object is made, so
+/// entry, its sounds and the recording cursor. Everything is read and checked before the first object is made, so
 /// bad data ends the load with a message naming the file and the record or cell at fault.
 /// </summary>
 public static class PlayableSceneBuilder
@@ -31,6 +31,9 @@ public static class PlayableSceneBuilder
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         onEntry?.Invoke(entry);
+        // After the host's hook, so that a host watching the sounds hears the first ones too.
+        var sounds = SoundBuilder.Build(settings.Sounds);
+        entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }
 }

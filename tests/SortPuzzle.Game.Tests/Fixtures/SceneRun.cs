@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
@@ -13,7 +14,11 @@ internal sealed class SceneRun : SceneRunBase<SceneRun>
     public SceneRun(StageChoice? choice = null)
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry),
+            entry => entry.ModelBuilt += model =>
+            {
+                PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+            },
             choice))
     {
     }

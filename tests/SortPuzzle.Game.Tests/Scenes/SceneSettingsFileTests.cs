@@ -44,6 +44,10 @@ public sealed class SceneSettingsFileTests
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
         { "\"size\": 84", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
+        { "\"cursor\": {", "\"sounds\": { \"pick\": { \"clip\": \"../Pick\" } },\n  \"cursor\": {", "\"clip\": \"../Pick\"", "$.sounds.pick.clip", "only letters, digits" },
+        { "\"cursor\": {", "\"sounds\": {\n    \"put\": { \"volume\": 1.5 } },\n  \"cursor\": {", "\"volume\": 1.5", "$.sounds.put.volume", "lies between 0 and 1 (1.5 given)" },
+        { "\"cursor\": {", "\"sounds\": {\n    \"music\": \"BGM/Main\" },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "(\"BGM/Main\" given)" },
+        { "\"cursor\": {", "\"sounds\": { \"pik\": { } },\n  \"cursor\": {", "\"pik\"", "$.sounds.pik", "unknown property \"pik\"" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
 
