@@ -45,16 +45,19 @@ internal sealed class StraightFlight
     /// <summary>
     /// One moved piece's flight from where it is now to put point <paramref name="putIndex"/> of the target.
     /// A piece not hovering at the source's pick point first climbs to it through the source's way point;
-    /// <paramref name="onLeave"/> runs when the crossing leg ends, <paramref name="onArrive"/> on landing,
-    /// before the piece joins the target.
+    /// <paramref name="onLeave"/> runs when the crossing leg ends, <paramref name="onEnd"/> once the flight
+    /// is over. Both run once even when a newer operation on the piece stops the flight early; the piece
+    /// joins the target only when the flight lands and the operation still owns it.
     /// </summary>
-    public Sequence Move(Transform root, ContainerVM source, ContainerVM target, int putIndex, Action? onLeave, Action onArrive)
+    public Sequence Move(PieceVM piece, int token, ContainerVM source, ContainerVM target, int putIndex, Action? onLeave, Action onEnd)
     {
+        var root = piece.Root;
         var position = root.Position;
         var sourcePick = source.PickPoint;
         var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(putIndex).Position;
+        var leave = FlightClaims.Once(onLeave);
         var sequence = Tweens.Sequence();
         if (!EngineMath.ApproximatelyEqual(position, sourcePick))
         {
@@ -64,13 +67,21 @@ internal sealed class StraightFlight
                 .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect));
         }
         return sequence
-            .Append(root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetEase(_fromSelect2ToSelect).OnComplete(onLeave))
+            .Append(root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetEase(_fromSelect2ToSelect).OnComplete(leave))
             .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay))
             .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece))
+            .OwnedBy(piece, token)
             .OnComplete(() =>
             {
-                onArrive();
-                root.SetParent(target.Root, worldPositionStays: true);
+                if (piece.Motion.Owns(token))
+                {
+                    root.SetParent(target.Root, worldPositionStays: true);
+                }
+            })
+            .OnKill(() =>
+            {
+                leave();
+                onEnd();
             });
     }
 }

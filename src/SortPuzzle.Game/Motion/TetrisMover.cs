@@ -57,11 +57,12 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         piece.SetActiveOutline(_data.EnableOutlineWhilePick);
         piece.SetActiveTrail(_data.EnableTrailWhilePick);
         container.SetBusy(true);
-        yield return FlyShort(piece, container.WayPoint, container.PickPoint).WaitForCompletion();
-        piece.SetActiveTrail(false);
+        yield return FlyShort(piece, token, container.WayPoint, container.PickPoint).WaitForCompletion();
+        EndShortFlight(piece, token);
         container.SetBusy(false);
     }
 
@@ -71,11 +72,13 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         piece.SetActiveOutline(false);
         piece.SetActiveTrail(_data.EnableTrailWhileUnpick);
         container.SetBusy(true);
-        yield return FlyShort(piece, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
-        piece.SetActiveTrail(false);
+        yield return FlyShort(piece, token, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
+        PiecePlacement.Rest(piece, token, container);
+        EndShortFlight(piece, token);
         container.SetBusy(false);
     }
 
@@ -87,6 +90,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         }
         source.SetBusy(true);
         target.SetBusy(true);
+        var tokens = FlightClaims.ClaimAll(Pieces, infos.Select(i => i.PieceId));
         var arrived = 0;
         var n = infos.Length;
         Action onArrive = () => arrived++;
@@ -97,7 +101,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             {
                 source.SetBusy(false);
             }
-            Fly(infos[k], source, target, onArrive);
+            Fly(infos[k], tokens[k], source, target, onArrive);
         }
         yield return new WaitWhile(() => arrived < n);
         target.SetBusy(false);
@@ -128,17 +132,27 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     public static bool IsMainPiece(Vector3 position, ContainerVM source) =>
         EngineMath.ApproximatelyEqual(position, source.PickPoint);
 
-    private Sequence FlyShort(PieceVM piece, Vector3 way, Vector3 end) =>
+    private Sequence FlyShort(PieceVM piece, int token, Vector3 way, Vector3 end) =>
         Tweens.Sequence()
             .Append(piece.Root.PathTo([way, end], _data.PiecePickTime).SetEase(Ease.Linear))
+            .OwnedBy(piece, token)
             .Play();
 
-    private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, Action onArrive)
+    /// <summary>A pick or put-back that a newer operation took over leaves the trail to that one.</summary>
+    private static void EndShortFlight(PieceVM piece, int token)
+    {
+        if (piece.Motion.Owns(token))
+        {
+            piece.SetActiveTrail(false);
+        }
+    }
+
+    private void Fly(PieceMoveInfo info, int token, ContainerVM source, ContainerVM target, Action onArrive)
     {
         var piece = Pieces.GetOrDefault(info.PieceId);
-        if (piece is null)
+        if (piece is null || !piece.Motion.Owns(token))
         {
-            // Nothing to fly; counted as arrived so the move still ends.
+            // Nothing to fly, or a newer operation has the piece; counted as arrived so the move still ends.
             onArrive();
             return;
         }
@@ -157,14 +171,17 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             });
         Tweens.Sequence()
             .Append(path)
-            .OnStart(() =>
+            .OwnedBy(piece, token, () =>
             {
                 piece.SetActiveOutline(_data.EnableOutlineWhileMoving);
                 piece.SetActiveTrail(_data.EnableTrailWhileMoving);
             })
             .OnComplete(() =>
             {
-                onArrive();
+                if (!piece.Motion.Owns(token))
+                {
+                    return;
+                }
                 if (_data.EnableCameraShake)
                 {
                     _camera?.PlayShaking(_data.CameraShakeStrength, _data.CameraShakeDuration, _data.CameraShakeVibrato, _data.CameraShakeElasticity);
@@ -172,6 +189,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
                 piece.SetActiveOutline(false);
                 root.SetParent(target.Root, worldPositionStays: true);
             })
+            .OnKill(onArrive)
             .Play();
     }
 }

@@ -37,7 +37,8 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
     [SerializeField]
     private ParticleSystem? _appearEffect;
 
-    private bool _isBusy;
+    // A count, not a flag: flights into and out of a container overlap, and each releases only its own hold.
+    private int _busyHolds;
 
     public Subject<int> OnSelect { get; } = new();
 
@@ -47,7 +48,7 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public Transform Root => AuthoredReference.Require(_root, this, nameof(_root));
 
-    public bool IsBusy => _isBusy;
+    public bool IsBusy => _busyHolds > 0;
 
     public int PutPointCount => _putPoints.Length;
 
@@ -101,13 +102,14 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public void OnTouch()
     {
-        if (!_isBusy && !_prop.IsClear.Value)
+        if (!IsBusy && !_prop.IsClear.Value)
         {
             OnSelect.OnNext(_prop.Id);
         }
     }
 
-    public void SetBusy(bool isBusy) => _isBusy = isBusy;
+    /// <summary>True takes a hold, false releases one; the container is busy while any hold is taken.</summary>
+    public void SetBusy(bool isBusy) => _busyHolds = isBusy ? _busyHolds + 1 : Math.Max(0, _busyHolds - 1);
 
     public void PlayClearEffect() => AuthoredReference.Require(_clearEffect, this, nameof(_clearEffect)).Play();
 

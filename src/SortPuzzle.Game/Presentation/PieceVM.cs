@@ -36,6 +36,9 @@ public sealed class PieceVM : VM<PieceModel>
 
     public PieceView? View => _view;
 
+    /// <summary>Which mover operation owns the piece now, and its flight.</summary>
+    public PieceMotion Motion { get; } = new();
+
     public GameObject? MaskObj => _maskObj;
 
     public float MaskTweenDur => _maskTweenDur;

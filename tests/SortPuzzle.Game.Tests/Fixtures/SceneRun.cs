@@ -9,10 +9,14 @@ namespace SortPuzzle.Game.Tests.Fixtures;
 /// <summary>The single-pick playable run headless (see <see cref="SceneRunBase{TSelf}"/>).</summary>
 internal sealed class SceneRun : SceneRunBase<SceneRun>
 {
-    public SceneRun()
+    public SceneRun(Action<PlayableSceneVM>? onEntry = null)
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
+            entry =>
+            {
+                onEntry?.Invoke(entry);
+                entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+            }))
     {
     }
 
