@@ -172,6 +172,10 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
             return;
         }
         // Built now, so whether it climbs out first is decided by where the piece is before its delay.
-        _flight.Move(piece, token, source, target, info.ToContainerPutIndex, onLeave, onArrive).SetDelay(delay).Play();
+        var raised = _param.RouteAboveContainers
+            // The plain crossing runs straight between the pick points, so at its lower end it is only as high as the lower one.
+            ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Min(source.PickPoint.Y, target.PickPoint.Y))
+            : null;
+        _flight.Move(piece, token, source, target, info.ToContainerPutIndex, onLeave, onArrive, raised).SetDelay(delay).Play();
     }
 }

@@ -116,17 +116,44 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     /// at the pick height first. A piece hovering at the source's pick point flies 4 points; one still
     /// resting in the source climbs out through the source's way and pick points first, 6 points.
     /// </summary>
-    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex)
+    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex) =>
+        FlightPath(position, source, target, putIndex, null);
+
+    /// <summary>
+    /// As above; with a <paramref name="crossingHeight"/> the piece rises above the source to that height,
+    /// crosses there and comes down above the target to its pick point, one or two points more.
+    /// </summary>
+    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight)
     {
         var sourcePick = source.PickPoint;
+        var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
-        var corner = targetWay.Y >= sourcePick.Y
-            ? new Vector3(sourcePick.X, targetWay.Y, position.Z)
-            : new Vector3(targetWay.X, sourcePick.Y, position.Z);
         var put = target.GetPutPoint(putIndex).Position;
-        return IsMainPiece(position, source)
-            ? [corner, target.PickPoint, targetWay, put]
-            : [source.WayPoint, sourcePick, corner, target.PickPoint, targetWay, put];
+        var route = new List<Vector3>(8);
+        if (!IsMainPiece(position, source))
+        {
+            route.Add(source.WayPoint);
+            route.Add(sourcePick);
+        }
+        if (crossingHeight is { } height)
+        {
+            route.Add(new Vector3(sourcePick.X, height, position.Z));
+            var over = new Vector3(targetPick.X, height, position.Z);
+            if (!EngineMath.ApproximatelyEqual(over, targetPick))
+            {
+                route.Add(over);
+            }
+        }
+        else
+        {
+            route.Add(targetWay.Y >= sourcePick.Y
+                ? new Vector3(sourcePick.X, targetWay.Y, position.Z)
+                : new Vector3(targetWay.X, sourcePick.Y, position.Z));
+        }
+        route.Add(targetPick);
+        route.Add(targetWay);
+        route.Add(put);
+        return route.ToArray();
     }
 
     public static bool IsMainPiece(Vector3 position, ContainerVM source) =>
@@ -157,9 +184,19 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             return;
         }
         var root = piece.Root;
-        var points = FlightPath(root.Position, source, target, info.ToContainerPutIndex);
-        // The target's way point is the last but one point of either route, and waypoint 0 is the start.
-        var targetWayIndex = points.Length - 1;
+        var start = root.Position;
+        var raised = _data.RouteAboveContainers
+            ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Max(source.PickPoint.Y, target.WayPoint.Y))
+            : null;
+        var route = FlightPath(start, source, target, info.ToContainerPutIndex, raised);
+        // The target's way point is the last but one point of every route, and waypoint 0 is the start.
+        var targetWayIndex = route.Length - 1;
+        var points = route;
+        if (_data.CornerRadius > 0f)
+        {
+            points = CrossingRoute.Rounded(start, route, _data.CornerRadius, out var indexOf);
+            targetWayIndex = indexOf[route.Length - 2];
+        }
         var path = root.PathTo(points, _data.PieceMoveTime)
             .SetEase(_data.PieceMoveEase)
             .OnWaypointChange(index =>

@@ -59,6 +59,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public Vector3 WayPoint => TopPoint + _wayPointOffset;
 
+    /// <summary>Half the container's width (its touch capsule's radius), for routes that must pass clear of it.</summary>
+    public float HalfWidth => AuthoredReference.Require(_collider, this, nameof(_collider)).Radius;
+
     private Vector3 TopPoint => _putPoints[_prop.ClearPutCount - 1].Position;
 
     public void SetUp(

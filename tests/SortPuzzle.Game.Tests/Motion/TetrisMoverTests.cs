@@ -249,4 +249,22 @@ public sealed class TetrisMoverTests : IDisposable
         Assert.Equal(new Vector3(2f, 3f, 0f), piece.Root.Position);
         Assert.Same(container.Root, piece.Root.Parent);
     }
+
+    [Fact]
+    public void With_the_shipped_data_the_trail_follows_the_block_down_to_where_it_lands()
+    {
+        var source = _stage.AddContainer(1, -1.5f);
+        _stage.AddContainer(2, 1.5f, 3f);
+        var piece = _stage.AddPiece(1, PieceType.Blue);
+        _stage.Fill(1, 1);
+        piece.Root.Position = source.PickPoint;
+        var trail = piece.View!.TrailRenderer!;
+        var move = _stage.Run(_stage.TetrisMover(SceneRun.Data).Move([new PieceMoveInfo(1, 1, 2, 0)]));
+
+        _stage.Until(() => move.IsDone);
+
+        // Not left hanging where the block entered the target: its newest point is the resting block.
+        var newest = trail.GetPoint(trail.PointCount - 1).Position;
+        Assert.InRange(Vector3.Distance(newest, piece.Root.Position), 0f, trail.MinVertexDistance);
+    }
 }
