@@ -33,6 +33,17 @@ public static class CrossingRoute
     }
 
     /// <summary>
+    /// Whether a piece that is not yet at the source's pick point has already risen past the source's way
+    /// point in the source's column, as one taken over in the middle of its pick flight has: it climbs
+    /// on to the pick point instead of dropping back to the way point first.
+    /// </summary>
+    public static bool IsPastWayPoint(Vector3 position, ContainerVM source)
+    {
+        var way = source.WayPoint;
+        return MathF.Abs(position.X - way.X) <= 1e-3f && position.Y > way.Y + Epsilon;
+    }
+
+    /// <summary>
     /// The polyline from <paramref name="start"/> through <paramref name="points"/> with every corner replaced
     /// by a quadratic arc of up to <paramref name="radius"/> (never more than half of either side), sampled
     /// in <paramref name="samples"/> steps. <paramref name="indexOf"/>[i] is the index in the result, counted

@@ -132,7 +132,10 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         var route = new List<Vector3>(8);
         if (!IsMainPiece(position, source))
         {
-            route.Add(source.WayPoint);
+            if (!CrossingRoute.IsPastWayPoint(position, source))
+            {
+                route.Add(source.WayPoint);
+            }
             route.Add(sourcePick);
         }
         if (crossingHeight is { } height)
