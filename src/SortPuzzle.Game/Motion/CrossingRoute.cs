@@ -55,33 +55,48 @@ public static class CrossingRoute
         var result = new List<Vector3>(points.Count + samples * points.Count);
         indexOf = new int[points.Count];
         var previous = start;
+        var (arcCorner, arcDirection, arcRadius) = (start, Vector3.Zero, 0f);
         for (var i = 0; i < points.Count; i++)
         {
             var corner = points[i];
             var inLength = Vector3.Distance(previous, corner);
-            if (inLength <= Epsilon)
+            var fromArc = Vector3.Distance(arcCorner, corner);
+            // A repeated point, or one the last arc already swept past, is passed where the arc ends.
+            if (inLength <= Epsilon || (fromArc < arcRadius - Epsilon && Vector3.Dot((corner - arcCorner) / fromArc, arcDirection) > 0.9999f))
             {
-                // A repeated point is passed where the one before it is.
                 indexOf[i] = result.Count;
+                previous = inLength <= Epsilon ? previous : corner;
                 continue;
             }
             var next = corner;
-            for (var j = i + 1; j < points.Count && Vector3.Distance(next, corner) <= Epsilon; j++)
+            var j = i + 1;
+            for (; j < points.Count && Vector3.Distance(next, corner) <= Epsilon; j++)
             {
                 next = points[j];
             }
+            // The side after the corner runs on through points in line with it, so a short first stretch does not cramp the arc.
             var outLength = Vector3.Distance(corner, next);
+            if (outLength > Epsilon)
+            {
+                var direction = (next - corner) / outLength;
+                for (; j < points.Count && Vector3.Dot(Vector3.Normalize(points[j] - corner), direction) > 0.9999f; j++)
+                {
+                    outLength = Vector3.Distance(corner, points[j]);
+                }
+            }
             var r = MathF.Min(radius, MathF.Min(inLength, outLength) * 0.5f);
-            if (r > Epsilon && outLength > Epsilon && Vector3.Dot((corner - previous) / inLength, (next - corner) / outLength) < 0.999f)
+            var outDirection = outLength > Epsilon ? Vector3.Normalize(next - corner) : Vector3.Zero;
+            if (r > Epsilon && outLength > Epsilon && Vector3.Dot((corner - previous) / inLength, outDirection) < 0.999f)
             {
                 var a = corner + (previous - corner) / inLength * r;
-                var b = corner + (next - corner) / outLength * r;
+                var b = corner + outDirection * r;
                 for (var k = 0; k <= samples; k++)
                 {
                     var t = (float)k / samples;
                     var u = 1f - t;
                     result.Add(u * u * a + 2f * u * t * corner + t * t * b);
                 }
+                (arcCorner, arcDirection, arcRadius) = (corner, outDirection, r);
             }
             else
             {

@@ -79,6 +79,10 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         yield return FlyShort(piece, token, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
         PiecePlacement.Rest(piece, token, container);
         EndShortFlight(piece, token);
+        if (piece.Motion.Owns(token))
+        {
+            piece.FinishTrail();
+        }
         container.SetBusy(false);
     }
 
@@ -204,7 +208,8 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             .SetEase(_data.PieceMoveEase)
             .OnWaypointChange(index =>
             {
-                if (index == targetWayIndex)
+                // Switching a trail on erases it, so one that stays on is left alone rather than cut at the way point.
+                if (index == targetWayIndex && _data.EnableTrailWhileEndMoving != _data.EnableTrailWhileMoving)
                 {
                     piece.SetActiveTrail(_data.EnableTrailWhileEndMoving);
                 }
@@ -227,6 +232,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
                     _camera?.PlayShaking(_data.CameraShakeStrength, _data.CameraShakeDuration, _data.CameraShakeVibrato, _data.CameraShakeElasticity);
                 }
                 piece.SetActiveOutline(false);
+                piece.FinishTrail();
                 root.SetParent(target.Root, worldPositionStays: true);
             })
             .OnKill(onArrive)

@@ -66,6 +66,9 @@ public sealed class PieceVM : VM<PieceModel>
 
     public void SetActiveTrail(bool isActive) => RequireView().SetActiveTrail(isActive);
 
+    /// <summary>Lets the trail shrink into the block that has come to rest (see <see cref="PieceView.FinishTrail"/>).</summary>
+    public void FinishTrail() => RequireView().FinishTrail();
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Root.SetPositionAndRotation(position, rotation);
 
     /// <summary><paramref name="isShow"/> true masks the piece: its visual shrinks away and the mask object grows in its place.</summary>

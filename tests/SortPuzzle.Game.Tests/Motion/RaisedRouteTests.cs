@@ -109,6 +109,20 @@ public sealed class RaisedRouteTests : IDisposable
         Assert.Equal([new(0, 3.5f, 0), new(0.5f, 4, 0), new(2.5f, 4, 0), new(3, 3.5f, 0), new(3, 3, 0)], [rounded[1], rounded[5], rounded[6], rounded[10], rounded[11]]);
     }
 
+    [Fact]
+    public void A_short_stretch_in_line_after_a_corner_neither_cramps_its_arc_nor_sends_the_path_back()
+    {
+        Vector3[] points = [new(0, 4, 0), new(3, 4, 0), new(3, 3.5f, 0), new(3, 0, 0)];
+
+        var rounded = CrossingRoute.Rounded(Vector3.Zero, points, 1f, out var indexOf, samples: 4);
+
+        // The turn at (3, 4) takes its full radius from the run down to (3, 0); (3, 3.5) lies inside the arc.
+        Assert.Equal(new Vector3(3, 3, 0), rounded[indexOf[1] - 1]);
+        Assert.Equal(indexOf[1], indexOf[2]);
+        var descent = rounded[(indexOf[1] - 1)..];
+        Assert.All(descent.Zip(descent.Skip(1)), pair => Assert.True(pair.Second.Y < pair.First.Y, $"{pair.First} > {pair.Second} climbs"));
+    }
+
     private (ContainerVM Source, ContainerVM Target) Stage(float x, float y)
     {
         var source = _stage.AddContainer(1, -3f);
