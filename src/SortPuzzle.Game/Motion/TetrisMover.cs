@@ -62,7 +62,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         piece.SetActiveTrail(_data.EnableTrailWhilePick);
         container.SetBusy(true);
         yield return FlyShort(piece, token, container.WayPoint, container.PickPoint).WaitForCompletion();
-        EndShortFlight(piece, token);
+        EndShortFlight(piece, token, null);
         container.SetBusy(false);
     }
 
@@ -77,12 +77,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         piece.SetActiveTrail(_data.EnableTrailWhileUnpick);
         container.SetBusy(true);
         yield return FlyShort(piece, token, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
-        PiecePlacement.Rest(piece, token, container);
-        EndShortFlight(piece, token);
-        if (piece.Motion.Owns(token))
-        {
-            piece.FinishTrail();
-        }
+        EndShortFlight(piece, token, container);
         container.SetBusy(false);
     }
 
@@ -172,12 +167,21 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             .OwnedBy(piece, token)
             .Play();
 
-    /// <summary>A pick or put-back that a newer operation took over leaves the trail to that one.</summary>
-    private static void EndShortFlight(PieceVM piece, int token)
+    /// <summary>
+    /// A pick or put-back that a newer operation took over leaves the piece to that one. A put-back rests in
+    /// <paramref name="restsIn"/>: the piece joins it (it may have been taken over from elsewhere) and its trail shrinks away.
+    /// </summary>
+    private static void EndShortFlight(PieceVM piece, int token, ContainerVM? restsIn)
     {
-        if (piece.Motion.Owns(token))
+        if (!piece.Motion.Owns(token))
         {
-            piece.SetActiveTrail(false);
+            return;
+        }
+        piece.SetActiveTrail(false);
+        if (restsIn is not null)
+        {
+            PiecePlacement.Rest(piece, token, restsIn);
+            piece.FinishTrail();
         }
     }
 
