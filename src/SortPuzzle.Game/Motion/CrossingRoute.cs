@@ -33,14 +33,15 @@ public static class CrossingRoute
     }
 
     /// <summary>
-    /// Whether a piece that is not yet at the source's pick point has already risen past the source's way
-    /// point in the source's column, as one taken over in the middle of its pick flight has: it climbs
-    /// on to the pick point instead of dropping back to the way point first.
+    /// Whether a piece taken over in the middle of its pick flight has already risen past the source's way
+    /// point in the source's column: it climbs on to the pick point instead of dropping back to the way
+    /// point first. A piece at rest (hovering or in its container) always climbs through the way point.
     /// </summary>
-    public static bool IsPastWayPoint(Vector3 position, ContainerVM source)
+    public static bool IsClimbingPastWayPoint(PieceVM piece, ContainerVM source)
     {
+        var position = piece.Root.Position;
         var way = source.WayPoint;
-        return MathF.Abs(position.X - way.X) <= 1e-3f && position.Y > way.Y + Epsilon;
+        return piece.Motion.IsFlying && MathF.Abs(position.X - way.X) <= 1e-3f && position.Y > way.Y + Epsilon;
     }
 
     /// <summary>

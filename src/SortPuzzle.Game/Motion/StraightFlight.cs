@@ -83,7 +83,7 @@ internal sealed class StraightFlight
         var put = target.GetPutPoint(putIndex).Position;
         var leave = FlightClaims.Once(onLeave);
         var sequence = Tweens.Sequence();
-        if (CrossingRoute.IsPastWayPoint(position, source) && !EngineMath.ApproximatelyEqual(position, sourcePick))
+        if (CrossingRoute.IsClimbingPastWayPoint(piece, source) && !EngineMath.ApproximatelyEqual(position, sourcePick))
         {
             sequence.Append(root.MoveTo(sourcePick, Duration(position, sourcePick)).SetEase(_fromWay2FromSelect));
         }

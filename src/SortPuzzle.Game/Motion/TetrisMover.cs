@@ -120,9 +120,10 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 
     /// <summary>
     /// As above; with a <paramref name="crossingHeight"/> the piece rises above the source to that height,
-    /// crosses there and comes down above the target to its pick point, one or two points more.
+    /// crosses there and comes down above the target to its pick point, one or two points more. A piece
+    /// <paramref name="pastWayPoint"/> (taken over while rising above it) climbs on without the source's way point.
     /// </summary>
-    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight)
+    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight, bool pastWayPoint = false)
     {
         var sourcePick = source.PickPoint;
         var targetPick = target.PickPoint;
@@ -131,7 +132,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         var route = new List<Vector3>(8);
         if (!IsMainPiece(position, source))
         {
-            if (!CrossingRoute.IsPastWayPoint(position, source))
+            if (!pastWayPoint)
             {
                 route.Add(source.WayPoint);
             }
@@ -199,7 +200,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         var raised = _data.RouteAboveContainers
             ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Max(source.PickPoint.Y, target.WayPoint.Y))
             : null;
-        var route = FlightPath(start, source, target, info.ToContainerPutIndex, raised);
+        var route = FlightPath(start, source, target, info.ToContainerPutIndex, raised, CrossingRoute.IsClimbingPastWayPoint(piece, source));
         // The target's way point is the last but one point of every route, and waypoint 0 is the start.
         var targetWayIndex = route.Length - 1;
         var points = route;
