@@ -11,13 +11,18 @@ namespace SortPuzzle.Game.Tests.Fixtures;
 internal sealed class SceneRun : SceneRunBase<SceneRun>
 {
     /// <param name="choice">Another content and layout of the folder than its settings name.</param>
-    public SceneRun(StageChoice? choice = null)
+    /// <param name="onEntry">Called with the scene's entry as it is built, before it starts.</param>
+    public SceneRun(StageChoice? choice = null, Action<PlayableSceneVM>? onEntry = null)
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model =>
+            entry =>
             {
-                PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
-                PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+                onEntry?.Invoke(entry);
+                entry.ModelBuilt += model =>
+                {
+                    PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+                };
             },
             choice))
     {

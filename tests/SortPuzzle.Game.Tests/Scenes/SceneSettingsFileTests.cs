@@ -34,6 +34,8 @@ public sealed class SceneSettingsFileTests
         { "\"startInteractionType\": \"UpDownPutPiece\"", "\"startInteractionType\": \"Explode\"", "\"startInteractionType\"", "$.mover.startInteractionType", "expected one of Default, UpDownPutPiece, CrushPiece" },
         { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1.6]", "\"pickPointOffset\"", "$.container.pickPointOffset", "[x, y, z]" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 2 }", "\"crushConcurrentRange\"", "$.mover.crushPieceStartInteractionData.crushConcurrentRange", "\"max\" is missing" },
+        { "\"cornerRadius\": 0.9", "\"cornerRadius\": -0.9", "\"cornerRadius\"", "$.mover.cornerRadius", "may not be negative" },
+        { "\"routeAboveContainers\": true", "\"routeAboveContainers\": 1", "\"routeAboveContainers\"", "$.mover.routeAboveContainers", "expected true or false" },
         { "\"pieceDelay\": 0.08", "\"pieceDelay\": -0.08", "\"pieceDelay\"", "$.mover.disappearToOrderContainerClearInteractionData.pieceDelay", "may not be negative" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 0, \"max\": 6 }", "\"min\": 0", "$.mover.crushPieceStartInteractionData.crushConcurrentRange.min", "never ends" },
         { "\"putPointCount\": 4", "\"putPointCount\": 0", "\"putPointCount\"", "$.container.putPointCount", "at least 1" },

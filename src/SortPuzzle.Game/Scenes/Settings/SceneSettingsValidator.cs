@@ -75,6 +75,7 @@ internal static class SceneSettingsValidator
         checks.NonNegative(m.CameraShakeDuration, at + "cameraShakeDuration");
         checks.AtLeast(m.CameraShakeVibrato, 0, at + "cameraShakeVibrato");
         checks.Between(m.CameraShakeElasticity, 0f, 1f, at + "cameraShakeElasticity");
+        checks.NonNegative(m.CornerRadius, at + "cornerRadius");
         var upDown = m.UpDownPutPieceStartInteractionData;
         checks.NonNegative(upDown.PutDuration, at + "upDownPutPieceStartInteractionData.putDuration");
         checks.NonNegative(upDown.PutDelay, at + "upDownPutPieceStartInteractionData.putDelay");
