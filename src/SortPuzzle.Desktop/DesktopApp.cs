@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Desktop.Recording;
@@ -14,6 +15,8 @@ namespace SortPuzzle.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
+    private const int DefaultFrameRate = 60;
+
     public static int Run(DesktopOptions options)
     {
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
@@ -24,6 +27,7 @@ internal static class DesktopApp
             Console.Error.WriteLine($"error: {unavailable}");
             return 2;
         }
+        QVGameManager.KeepEngineLog = options.Verbose;
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -61,6 +65,7 @@ internal static class DesktopApp
     {
         var loop = new GameLoop();
         sceneName = DesktopScenes.Register(loop, options, out unavailable);
+        AudioSystem.Of(loop).Muted = options.Mute;
         if (options.Take is { } take)
         {
             loop.FixedStep = 1f / take.Fps;
@@ -112,11 +117,13 @@ internal static class DesktopApp
     private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
         var clear = options.UntilClear ? new StageClearWatch() : null;
         string? error = null;
         var started = false;
+        var frameRate = loop.Application.TargetFrameRate;
         SetScreen(loop, recorder);
         try
         {
@@ -134,8 +141,19 @@ internal static class DesktopApp
             {
                 input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 taps?.BeforeFrame(loop);
+                if (auto is not null)
+                {
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    {
+                        auto.TakeOver();
+                    }
+                    auto.BeforeFrame(loop);
+                }
                 try
                 {
+                    // A minimised window is the desktop's app in the background; restoring it resumes the app.
+                    // A take goes on regardless: its frames do not depend on the window.
+                    loop.SetApplicationPaused(recorder is null && Raylib.IsWindowMinimized());
                     loop.Step(Raylib.GetFrameTime());
                     started = true;
                 }
@@ -149,6 +167,11 @@ internal static class DesktopApp
                     return 1;
                 }
                 audio?.Pump();
+                if (recorder is null)
+                {
+                    // A take keeps its own pace whatever the game asks for.
+                    frameRate = ApplyFrameRate(loop, options, frameRate);
+                }
                 // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
                 if (clear is not null && clear.AfterStep(loop))
                 {
@@ -211,6 +234,24 @@ internal static class DesktopApp
         loop.Screen.SetSize(size.Item1, size.Item2);
         return size;
     }
+
+    // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+    private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
+
+    /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied)
+    {
+        var wanted = loop.Application.TargetFrameRate;
+        if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)
+        {
+            Raylib.SetTargetFPS(rate);
+        }
+        return wanted;
+    }
+
+    /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
+    internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
+        wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
     private static string Report(Exception ex)

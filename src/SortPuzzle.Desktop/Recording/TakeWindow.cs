@@ -16,13 +16,13 @@ internal static class TakeWindow
 
     /// <summary>
     /// 0 (as fast as it goes) for a run that plays itself: a fixed-step run that ends by itself, or a
-    /// take driven by taps or with a length; otherwise the clock's pace (a take a person plays runs at its own rate).
+    /// take driven by taps or --auto or with a length; otherwise the clock's pace (a take a person plays runs at its own rate).
     /// </summary>
     public static int TargetFps(DesktopOptions options)
     {
         if (options.Take is { } take)
         {
-            return options.Frames is not null || options.Taps.Count > 0 ? 0 : take.Fps;
+            return options.Frames is not null || options.Taps.Count > 0 || options.Auto ? 0 : take.Fps;
         }
         return options.FixedStep && options.Frames is not null ? 0 : 60;
     }
