@@ -42,6 +42,79 @@ public sealed class TakeClockTests
         }
     }
 
+    /// <summary>Plays its clip once, in the frame it is told.</summary>
+    private sealed class SoundAt : Component
+    {
+        public int Frame { get; set; }
+
+        public AudioClip? Clip { get; set; }
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == Frame)
+            {
+                GetComponent<AudioSource>()!.PlayOneShot(Clip!);
+            }
+        }
+    }
+
+    /// <summary>A mono 16-bit WAV file at 48 kHz of a steady level, so the first sample it sounds is plain to see.</summary>
+    private static string SteadyWave(string folder, int samples)
+    {
+        var path = Path.Combine(folder, "steady.wav");
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8);
+        w.Write(36 + samples * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(TakeClock.SampleRate);
+        w.Write(TakeClock.SampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples * 2);
+        for (var i = 0; i < samples; i++)
+        {
+            w.Write((short)12000);
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData(30, 1, 20)]
+    [InlineData(30, 37, 60)]
+    [InlineData(24, 50, 60)]
+    [InlineData(60, 101, 120)]
+    public void The_takes_mixed_track_starts_a_sound_of_frame_k_on_sample_k_minus_1_over_fps(int fps, int k, int frames)
+    {
+        var folder = Directory.CreateTempSubdirectory("takes-sound-").FullName;
+        try
+        {
+            var clip = new AudioClip("steady", 0.5f, SteadyWave(folder, TakeClock.SampleRate / 2));
+            using var loop = new GameLoop { FixedStep = new TakeClock(fps).Step };
+            var clock = new TakeClock(fps);
+            var go = new GameObject("speaker");
+            go.AddComponent<AudioSource>();
+            go.AddComponent<SoundAt>(s => { s.Frame = k; s.Clip = clip; });
+            for (var i = 0; i < frames; i++)
+            {
+                loop.Step(0.1f);
+                clock.Take(loop.Time.Elapsed);
+            }
+            var mix = OfflineMixer.Render(AudioSystem.Of(loop).Timeline, clock.Start!.Value, clock.End, TakeClock.SampleRate);
+            Assert.Equal(frames * TakeClock.SampleRate / fps, mix.Length / 2);
+            var first = Array.FindIndex(mix, v => v != 0f) / 2;
+            var expected = Math.Round((k - 1) / (double)fps * TakeClock.SampleRate);
+            Assert.InRange(first, expected - 1, expected + 1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(24, 48)]
     [InlineData(30, 150)]
