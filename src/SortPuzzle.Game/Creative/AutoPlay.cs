@@ -11,7 +11,8 @@ namespace SortPuzzle.Creative;
 /// (nothing held, no container busy) it plans from the live state, then plays each move as two real
 /// presses at the containers' places on screen, <c>interval</c> seconds of game time apart. It plans
 /// again when a move did not change the stage, after a person's press (<see cref="TakeOver"/>, which
-/// leaves the puzzle to the person until it is idle again) and after every restart.
+/// leaves the puzzle to the person until it is idle again) and after every restart. The recording
+/// cursor, when the scene has one, glides to each planned tap ahead of its press, like a hand.
 /// </summary>
 public sealed class AutoPlay
 {
@@ -21,6 +22,7 @@ public sealed class AutoPlay
     private readonly SolverOptions _options;
     private readonly TextWriter? _warnings;
     private readonly Queue<int> _taps = new();
+    private readonly CursorGuide _guide = new();
     private IPuzzleVM? _puzzle;
     private bool _playing;
     private bool _personHasIt;
@@ -106,6 +108,10 @@ public sealed class AutoPlay
         }
         _taps.Dequeue();
         Press(loop, container);
+        if (_taps.TryPeek(out var next) && containers.TryGetValue(next, out var nextContainer))
+        {
+            _guide.GlideTo(loop, nextContainer, (float)_interval);
+        }
     }
 
     private bool StillOnPlan(SortPuzzleModelBase model) =>

@@ -24,7 +24,7 @@ public sealed class TapScript
     private double _sinceLast;
     private int _releaseIn;
     private IPuzzleVM? _puzzle;
-    private TouchCursor? _cursor;
+    private readonly CursorGuide _guide = new();
 
     public TapScript(IReadOnlyList<int> taps, float interval, TextWriter? warnings = null)
     {
@@ -91,44 +91,25 @@ public sealed class TapScript
         loop.Input.MovePointer(new Vector2(screen.X, screen.Y));
         loop.Input.Press(PointerButton.Primary);
         _releaseIn = HoldFrames;
-        AnnounceNext(loop, containers, camera);
+        AnnounceNext(loop, containers);
     }
 
     /// <summary>Shows the recording cursor where the next tap will land, so it glides there like a hand.</summary>
-    private void AnnounceNext(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers, Camera camera)
+    private void AnnounceNext(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers)
     {
-        if (NextTapPoint(containers, camera) is { } screen && Cursor(loop) is { } cursor)
+        if (_next < _taps.Count && containers.TryGetValue(_taps[_next], out var next))
         {
-            cursor.GlideTo(screen, (float)_interval);
+            _guide.GlideTo(loop, next, (float)_interval);
         }
     }
 
     /// <summary>While the stage is not taking taps yet, the cursor waits over the next one.</summary>
     private void Hover(GameLoop loop, IReadOnlyDictionary<int, ContainerVM> containers)
     {
-        if (Camera.Main is { } camera && NextTapPoint(containers, camera) is { } screen && Cursor(loop) is { } cursor)
+        if (_next < _taps.Count && containers.TryGetValue(_taps[_next], out var next))
         {
-            cursor.HoverAt(screen);
+            _guide.HoverAt(loop, next);
         }
-    }
-
-    private Vector2? NextTapPoint(IReadOnlyDictionary<int, ContainerVM> containers, Camera camera)
-    {
-        if (_next >= _taps.Count || !containers.TryGetValue(_taps[_next], out var next) || !next)
-        {
-            return null;
-        }
-        var screen = camera.WorldToScreenPoint(TapPoint(next));
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    private TouchCursor? Cursor(GameLoop loop)
-    {
-        if (!(_cursor as EngineObject))
-        {
-            _cursor = loop.SceneManager.FindFirstObjectByType<TouchCursor>();
-        }
-        return _cursor;
     }
 
     /// <summary>Where a finger taps a container: halfway up its places, inside its touch capsule.</summary>

@@ -81,6 +81,28 @@ public sealed class TouchCursorTests : IDisposable
     }
 
     [Fact]
+    public void Under_auto_play_the_cursor_glides_to_each_planned_tap_before_its_press()
+    {
+        var auto = new AutoPlay(Interval);
+        _run.Load();
+        _run.UntilPlaying();
+        var seen = new List<Seen>();
+        for (var i = 0; i < SceneRun.FramesOf(Interval * 4); i++)
+        {
+            auto.BeforeFrame(_run.Loop);
+            seen.AddRange(Watch(1));
+        }
+        var presses = seen.Where(s => s.Pressed).ToList();
+        Assert.True(presses.Count >= 3, $"{presses.Count} presses");
+        for (var i = 1; i < presses.Count; i++)
+        {
+            var glide = presses[i - 1].Glide!.Value;
+            Assert.True(Vector2.Distance(presses[i].Touch, glide.To) < 1f, $"glide {i} ends at {glide.To}, tap at {presses[i].Touch}");
+            Assert.True(glide.ArriveTime < presses[i].Time, "it arrives before the press");
+        }
+    }
+
+    [Fact]
     public void A_press_dips_the_picture_and_it_comes_back()
     {
         _run.Script([1, 4], Interval);
