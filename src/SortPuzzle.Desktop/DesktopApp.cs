@@ -28,9 +28,20 @@ internal static class DesktopApp
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if ((StartupChecks.Stage(options) ?? StartupChecks.Display(Environment.GetEnvironmentVariable)) is { } refused)
+        {
+            Console.Error.WriteLine($"error: {refused}");
+            return 1;
+        }
+
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
+            return 1;
+        }
         // A fixed-step run that ends by itself is a script: it need not wait for the clock.
         Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
         var audio = RaylibAudioDevice.TryOpen();

@@ -101,17 +101,5 @@ internal static class OptionValues
     }
 
     /// <summary>Control characters in a shown argument are escaped so they cannot steer the terminal.</summary>
-    public static string Shown(string text)
-    {
-        if (!text.Any(char.IsControl))
-        {
-            return text;
-        }
-        var sb = new System.Text.StringBuilder(text.Length + 8);
-        foreach (var c in text)
-        {
-            sb.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c);
-        }
-        return sb.ToString();
-    }
+    public static string Shown(string text) => SortPuzzle.Util.ShownText.Of(text);
 }

@@ -16,13 +16,13 @@ public static class MultiPickPlayableSceneBuilder
     /// <summary>The shipped multi-pick stage folder.</summary>
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "multi-pick");
 
+    /// <summary>Reads and checks the stage folder without building anything, so a host can refuse a bad stage early.</summary>
+    public static void Check(string folder) => Read(folder);
+
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
     public static void Build(string folder, Action<MultiPickPlayableSceneVM>? onEntry = null)
     {
-        var tables = StageTableSet.Load(folder);
-        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
-        var settings = SceneSettingsFile.LoadMultiPick(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath);
+        var (tables, settings, settingsPath) = Read(folder);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
         var puzzle = new GameObject("MultiPickSortPuzzle").AddComponent<MultiPickSortPuzzleVM>(
@@ -30,5 +30,14 @@ public static class MultiPickPlayableSceneBuilder
         var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
         onEntry?.Invoke(entry);
         OverlayBuilder.BuildCursor(settings.Cursor);
+    }
+
+    private static (StageTableSet Tables, MultiPickSceneSettings Settings, string SettingsPath) Read(string folder)
+    {
+        var tables = StageTableSet.Load(folder);
+        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
+        var settings = SceneSettingsFile.LoadMultiPick(settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath);
+        return (tables, settings, settingsPath);
     }
 }

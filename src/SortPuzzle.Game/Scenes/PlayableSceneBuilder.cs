@@ -17,18 +17,27 @@ public static class PlayableSceneBuilder
     /// <summary>The shipped single-pick stage folder.</summary>
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "single-pick");
 
+    /// <summary>Reads and checks the stage folder without building anything, so a host can refuse a bad stage early.</summary>
+    public static void Check(string folder) => Read(folder);
+
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
     public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null)
     {
-        var tables = StageTableSet.Load(folder);
-        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
-        var settings = SceneSettingsFile.Load(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath);
+        var (tables, settings, settingsPath) = Read(folder);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
         onEntry?.Invoke(entry);
         OverlayBuilder.BuildCursor(settings.Cursor);
+    }
+
+    private static (StageTableSet Tables, SceneSettings Settings, string SettingsPath) Read(string folder)
+    {
+        var tables = StageTableSet.Load(folder);
+        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
+        var settings = SceneSettingsFile.Load(settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath);
+        return (tables, settings, settingsPath);
     }
 }

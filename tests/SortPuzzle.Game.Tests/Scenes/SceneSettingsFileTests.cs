@@ -44,6 +44,14 @@ public sealed class SceneSettingsFileTests
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
         { "\"size\": 84", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
+        { "\"putPointCount\": 4", "\"putPointCount\": 1000000000", "\"putPointCount\"", "$.container.putPointCount", "may be at most 30 (1000000000 given)" },
+        { "\"size\": [10, 18]", "\"size\": [10, 100000]", "\"size\": [10, 100000]", "$.mover.crushPieceStartInteractionData.size", "may be at most 64 (100000 given)" },
+        { "\"capacity\": 64", "\"capacity\": 1000000000", "\"trail\"", "$.piece.trail.capacity", "may be at most 4096 (1000000000 given)" },
+        { "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": 1e9", "\"pieceMoveTime\"", "$.mover.pieceMoveTime", "may be at most 60 seconds" },
+        { "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": -1e39", "\"pieceMoveTime\"", "$.mover.pieceMoveTime", "between -3.4e38 and 3.4e38" },
+        { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1e39, 0]", "\"pickPointOffset\"", "$.container.pickPointOffset", "between -3.4e38 and 3.4e38" },
+        { "\"pieceMoveTime\": 0.42,", "\"pieceMoveTime\": 0.42,\n    \"pieceMoveTime\": 0.1,", "\"pieceMoveTime\": 0.1", "$.mover.pieceMoveTime", "\"pieceMoveTime\" is given twice, on line 14 and on line 15" },
+        { "\"burst\": 18, \"lifetime\": [0.35, 0.5]", "\"burst\": 18, \"lifetime\": [0.35, 5000]", "\"burst\": 18, \"lifetime\": [0.35, 5000]", "$.container.appear.systems[0].lifetime", "may be at most 60 seconds" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
 
@@ -74,6 +82,26 @@ public sealed class SceneSettingsFileTests
         var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
 
         Assert.Equal(["$.mover.pieceMoveTime", "$.container.putPointSpacing"], error.Problems.Select(p => p.Path));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        var bytes = (byte[])[0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(ShippedScene.SettingsText)];
+
+        Assert.Equal(4, SceneSettingsFile.Parse(bytes, "scene.json").Container.PutPointCount);
+    }
+
+    [Fact]
+    public void A_key_repeated_in_different_objects_is_no_duplicate_but_one_repeated_in_a_list_item_is()
+    {
+        var text = ShippedScene.SettingsText;
+        Assert.Equal(4, SceneSettingsFile.Parse(text, "scene.json").Container.PutPointCount);
+        var broken = ReplaceFirst(text, "\"burst\": 18,", "\"burst\": 18, \"burst\": 19,");
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Equal("$.container.appear.systems[0].burst", Assert.Single(error.Problems).Path);
     }
 
     [Fact]

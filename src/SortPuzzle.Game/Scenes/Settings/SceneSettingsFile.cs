@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using SortPuzzle.MasterData;
 using SortPuzzle.Util;
 
 namespace SortPuzzle.Scenes;
@@ -34,16 +35,25 @@ public static class SceneSettingsFile
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return StageFiles.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            throw new SceneSettingsException(path, $"cannot be read: {e.Message}", e);
+            throw new SceneSettingsException(path, e.Message.StartsWith(path + ": cannot be read", StringComparison.Ordinal) ? e.Message[(path.Length + 2)..] : $"cannot be read: {e.Message}", e);
         }
     }
 
     private static T Parse<T>(byte[] json, string source) where T : SceneSettingsBase
     {
+        // Editors may save UTF-8 with a byte order mark, as the tables are read with one.
+        if (json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+        if (JsonDuplicates.Find(json) is { } duplicate)
+        {
+            throw new SceneSettingsException(source, [duplicate]);
+        }
         T? settings;
         try
         {
@@ -92,6 +102,7 @@ public static class SceneSettingsFile
             WriteIndented = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new FiniteSingleJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector2IntJsonConverter());
