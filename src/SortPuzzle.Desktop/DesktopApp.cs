@@ -111,6 +111,21 @@ internal static class DesktopApp
                 errorScreen.Draw(error, started, width, height);
             }
             var last = options.Frames is int n && frame >= n;
+            var written = Write(options, frame, last);
+            Raylib.EndDrawing();
+            if (last || !written)
+            {
+                return written && error is null ? 0 : 1;
+            }
+        }
+        return error is null ? 0 : 1;
+    }
+
+    /// <summary>Writes this frame's pictures; false (with the reason printed) when one could not be written, which ends the run.</summary>
+    private static bool Write(DesktopOptions options, int frame, bool last)
+    {
+        try
+        {
             if (last && options.Screenshot is { } path)
             {
                 Screenshot.Save(path);
@@ -119,13 +134,13 @@ internal static class DesktopApp
             {
                 Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"));
             }
-            Raylib.EndDrawing();
-            if (last)
-            {
-                break;
-            }
+            return true;
         }
-        return error is null ? 0 : 1;
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>

@@ -3,29 +3,46 @@ using Raylib_cs;
 namespace SortPuzzle.Desktop;
 
 /// <summary>Writes what has been drawn this frame (before the buffers swap) to a PNG file.</summary>
-internal static class Screenshot
+internal static unsafe class Screenshot
 {
+    /// <exception cref="IOException">The file could not be written whole; no file is left under its name.</exception>
     public static void Save(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
         // Draw calls are batched; flush them so the buffer holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full))
+            var png = Encode(image);
+            // Written by .NET rather than raylib, which reports a short write (a full disk) as success.
+            AtomicFile.Write(path, temporary =>
             {
-                Console.Error.WriteLine($"error: could not write the screenshot to {full}");
-            }
+                File.WriteAllBytes(temporary, png);
+                return true;
+            });
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static byte[] Encode(Image image)
+    {
+        var size = 0;
+        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        var data = (byte*)Raylib.ExportImageToMemory(image, type, &size);
+        if (data is null || size <= 0)
+        {
+            throw new IOException("could not encode the frame as PNG");
+        }
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }
