@@ -92,7 +92,7 @@ internal static class DesktopApp
                 taps?.BeforeFrame(loop);
                 try
                 {
-                    loop.Step(Raylib.GetFrameTime());
+                    FrameSteps.Step(loop, Raylib.GetFrameTime());
                     started = true;
                 }
                 catch (Exception ex)
