@@ -42,6 +42,7 @@ internal static class DesktopApp
             Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
             return 1;
         }
+        MouseButtonEvents.Install();
         // A fixed-step run that ends by itself is a script: it need not wait for the clock.
         Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
         var audio = RaylibAudioDevice.TryOpen();
