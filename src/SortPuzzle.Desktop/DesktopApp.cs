@@ -103,6 +103,10 @@ internal static class DesktopApp
                 audio?.Pump();
             }
             Raylib.BeginDrawing();
+            if (WindowSize.Refresh(ref width, ref height))
+            {
+                loop.Screen.SetSize(width, height);
+            }
             if (error is null)
             {
                 painter.Draw(loop, width, height);

@@ -28,7 +28,7 @@ internal static unsafe class MouseButtonEvents
         {
             Installed = TryInstall();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException or ArgumentException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             Installed = false;
         }
@@ -46,33 +46,17 @@ internal static unsafe class MouseButtonEvents
 
     private static bool TryInstall()
     {
-        var path = LoadedLibraryPath("libraylib.so");
-        if (path is null || !NativeLibrary.TryLoad(path, out var library))
+        if (RaylibLocalSymbols.Find("glfwGetCurrentContext") is not { } currentContext
+            || RaylibLocalSymbols.Find("glfwSetMouseButtonCallback") is not { } setCallback)
         {
             return false;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "InitWindow", "GetWindowHandle"];
-        var symbols = ElfSymbols.Find(File.ReadAllBytes(path), names);
-        if (symbols.Count != names.Length
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
-            || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var getWindowHandle))
-        {
-            return false;
-        }
-        // The file's addresses are relative to where the library was loaded; two exports must agree on where.
-        var baseAddress = (ulong)initWindow - symbols["InitWindow"];
-        if ((ulong)getWindowHandle - symbols["GetWindowHandle"] != baseAddress)
-        {
-            return false;
-        }
-        var currentContext = (delegate* unmanaged[Cdecl]<IntPtr>)(IntPtr)(long)(baseAddress + symbols["glfwGetCurrentContext"]);
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(IntPtr)(long)(baseAddress + symbols["glfwSetMouseButtonCallback"]);
-        var window = currentContext();
+        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)currentContext)();
         if (window == IntPtr.Zero)
         {
             return false;
         }
-        var previous = setCallback(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
+        var previous = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setCallback)(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
         _previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
         return true;
     }
@@ -89,18 +73,5 @@ internal static unsafe class MouseButtonEvents
         {
             _previous(window, button, action, mods);
         }
-    }
-
-    private static string? LoadedLibraryPath(string name)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var at = line.IndexOf('/');
-            if (at >= 0 && line.EndsWith(name, StringComparison.Ordinal))
-            {
-                return line[at..];
-            }
-        }
-        return null;
     }
 }

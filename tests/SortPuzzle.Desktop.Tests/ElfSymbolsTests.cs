@@ -13,12 +13,12 @@ public sealed class ElfSymbolsTests
         {
             return;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "InitWindow", "no_such_function"];
+        string[] names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetFramebufferSize", "InitWindow", "no_such_function"];
 
         var found = ElfSymbols.Find(File.ReadAllBytes(path), names);
 
-        Assert.Equal(["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(3, found.Values.Distinct().Count());
+        Assert.Equal(["InitWindow", "glfwGetCurrentContext", "glfwGetFramebufferSize", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(4, found.Values.Distinct().Count());
     }
 
     [Theory]
