@@ -85,6 +85,17 @@ public sealed class SceneSettingsFileTests
     }
 
     [Fact]
+    public void Control_characters_of_a_key_are_shown_escaped()
+    {
+        var broken = ReplaceFirst(ShippedScene.SettingsText, "\"pieceMoveDelay\": 0.1", "\"\\u001b[2J\": 0.1");
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Contains("unknown property \"\\u001B[2J\"", error.Message);
+        Assert.DoesNotContain('\u001b', error.Message);
+    }
+
+    [Fact]
     public void A_byte_order_mark_is_read_past()
     {
         var bytes = (byte[])[0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(ShippedScene.SettingsText)];
