@@ -28,9 +28,14 @@ internal static class DesktopApp
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
-        if ((StartupChecks.Stage(options) ?? StartupChecks.Display(Environment.GetEnvironmentVariable)) is { } refused)
+        // With a display, a bad stage is shown in the window as well (the load below fails the same way).
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            Console.Error.WriteLine($"error: {refused}");
+            if (StartupChecks.Stage(options) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+            }
+            Console.Error.WriteLine($"error: {noDisplay}");
             return 1;
         }
 
