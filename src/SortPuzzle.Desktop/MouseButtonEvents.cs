@@ -12,6 +12,7 @@ namespace SortPuzzle.Desktop;
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
+    private const int MaxQueued = 256;
     private static readonly List<(int Button, bool Down)> Queue = new();
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _previous;
 
@@ -65,8 +66,13 @@ internal static unsafe class MouseButtonEvents
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // 1 is a press, 0 a release; repeats are not sent for buttons.
+        // While nothing drains the queue (the error screen), it keeps only the latest events.
         if (action is 0 or 1)
         {
+            if (Queue.Count >= MaxQueued)
+            {
+                Queue.RemoveAt(0);
+            }
             Queue.Add((button, action == 1));
         }
         if (_previous != null)
