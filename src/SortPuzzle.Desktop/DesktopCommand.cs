@@ -21,6 +21,9 @@ internal static class DesktopCommand
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f, CustomParser = OptionValues.Number };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
 
+    // "@file" arguments are taken as they stand: reading a named file in their place could block on a pipe or surprise a path.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
         Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
@@ -39,7 +42,7 @@ internal static class DesktopCommand
             }
             return run(options);
         });
-        var parsed = root.Parse(args);
+        var parsed = root.Parse(args, Parsing);
         var syntax = OptionValues.FirstError(root, args, parsed);
         return syntax is null ? parsed.Invoke() : Refuse(root, syntax);
     }
@@ -48,7 +51,7 @@ internal static class DesktopCommand
     public static DesktopOptions? Parse(string[] args, out string? error)
     {
         var root = Root();
-        var parsed = root.Parse(args);
+        var parsed = root.Parse(args, Parsing);
         error = OptionValues.FirstError(root, args, parsed);
         return error is null ? Read(parsed, out error) : null;
     }

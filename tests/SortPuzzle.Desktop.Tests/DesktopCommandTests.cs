@@ -41,6 +41,7 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--tap-interval", "0" }, "--tap-interval must be a positive number of seconds (0 given)")]
     [InlineData(new[] { "--stage", "/no/such/folder" }, "--stage folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "@/no/such/file" }, "unexpected argument \"@/no/such/file\"")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
     [InlineData(new[] { "--frames", "abc" }, "--frames takes a whole number (\"abc\" given)")]
     [InlineData(new[] { "--frames", "2.5" }, "--frames takes a whole number (\"2.5\" given)")]
