@@ -28,7 +28,8 @@ internal static class DesktopApp
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
-        // With a display, a bad stage is shown in the window as well (the load below fails the same way).
+        // Without a display the window library would crash the process; a bad stage is still reported.
+        // With one, a bad stage fails the load below and shows on the error screen.
         if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             if (StartupChecks.Stage(options) is { } badStage)
