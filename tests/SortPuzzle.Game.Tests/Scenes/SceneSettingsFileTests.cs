@@ -95,6 +95,25 @@ public sealed class SceneSettingsFileTests
         Assert.DoesNotContain('\u001b', error.Message);
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xC3 })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    public void Bytes_that_are_no_utf8_are_located(byte[] junk)
+    {
+        // The junk goes inside a key, as a stray byte in an edited name would.
+        var text = ShippedScene.SettingsText;
+        var key = text.IndexOf("\"pieceMoveDelay\"", StringComparison.Ordinal) + 1;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var at = System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(0, key));
+        byte[] broken = [.. bytes[..at], .. junk, .. bytes[at..]];
+        var line = text[..key].Count(c => c == '\n') + 1;
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Equal((line, $"the file is not UTF-8 text here (byte 0x{junk[0]:X2})"), (Assert.Single(error.Problems).Line, error.Problems[0].Message));
+    }
+
     [Fact]
     public void A_byte_order_mark_is_read_past()
     {

@@ -50,6 +50,10 @@ public static class SceneSettingsFile
         {
             json = json[3..];
         }
+        if (NotUtf8(json) is { } notText)
+        {
+            throw new SceneSettingsException(source, [notText]);
+        }
         if (JsonDuplicates.Find(json) is { } duplicate)
         {
             throw new SceneSettingsException(source, [duplicate]);
@@ -84,6 +88,22 @@ public static class SceneSettingsFile
             throw new SceneSettingsException(source, problems);
         }
         return settings;
+    }
+
+    /// <summary>The first byte that is no UTF-8, located; the reader would fail there with no place named.</summary>
+    private static SceneSettingsProblem? NotUtf8(byte[] json)
+    {
+        var at = 0;
+        while (at < json.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(json.AsSpan(at), out _, out var length) != System.Buffers.OperationStatus.Done)
+            {
+                var (line, column) = JsonLocator.LineAndColumn(json, at);
+                return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
+            }
+            at += length;
+        }
+        return null;
     }
 
     public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, Options);
