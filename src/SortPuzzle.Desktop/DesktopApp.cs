@@ -122,7 +122,7 @@ internal static class DesktopApp
                 errorScreen.Draw(error, started, width, height);
             }
             var last = options.Frames is int n && frame >= n;
-            var written = Write(options, frame, last);
+            var written = Write(options, frame, last, width, height);
             Raylib.EndDrawing();
             if (last || !written)
             {
@@ -133,17 +133,17 @@ internal static class DesktopApp
     }
 
     /// <summary>Writes this frame's pictures; false (with the reason printed) when one could not be written, which ends the run.</summary>
-    private static bool Write(DesktopOptions options, int frame, bool last)
+    private static bool Write(DesktopOptions options, int frame, bool last, int width, int height)
     {
         try
         {
             if (last && options.Screenshot is { } path)
             {
-                Screenshot.Save(path);
+                Screenshot.Save(path, width, height);
             }
             if (options.Record is { } folder)
             {
-                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"));
+                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"), width, height);
             }
             return true;
         }
