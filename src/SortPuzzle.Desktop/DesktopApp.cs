@@ -28,10 +28,29 @@ internal static class DesktopApp
             return 2;
         }
         QVGameManager.KeepEngineLog = options.Verbose;
+        // Without a display the window library would crash the process; a bad stage is still reported.
+        // With one, a bad stage fails the load below and shows on the error screen.
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            if (StartupChecks.Stage(options) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+            }
+            Console.Error.WriteLine($"error: {noDisplay}");
+            loop.Dispose();
+            return 1;
+        }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
+            loop.Dispose();
+            return 1;
+        }
+        MouseButtonEvents.Install();
         // A fixed-step run that ends by itself is a script: it need not wait for the clock.
         Raylib.SetTargetFPS(TakeWindow.TargetFps(options));
         // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
@@ -154,7 +173,7 @@ internal static class DesktopApp
                     // A minimised window is the desktop's app in the background; restoring it resumes the app.
                     // A take goes on regardless: its frames do not depend on the window.
                     loop.SetApplicationPaused(recorder is null && Raylib.IsWindowMinimized());
-                    loop.Step(Raylib.GetFrameTime());
+                    FrameSteps.Step(loop, Raylib.GetFrameTime());
                     started = true;
                 }
                 catch (Exception ex)
@@ -196,20 +215,22 @@ internal static class DesktopApp
             else
             {
                 Raylib.BeginDrawing();
+                if (WindowSize.Refresh(ref width, ref height))
+                {
+                    loop.Screen.SetSize(width, height);
+                }
                 Paint(loop, error, started, width, height, painter, errorScreen);
                 if (options.Guides)
                 {
                     GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
                 }
             }
-            if (last && options.Screenshot is { } path)
-            {
-                Screenshot.Save(path);
-            }
+            // A take writes its frames itself; the screenshot is of the window.
+            var written = !last || WriteScreenshot(options, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
-            if (last)
+            if (last || !written)
             {
-                break;
+                return written && error is null ? 0 : 1;
             }
         }
         return error is null ? 0 : 1;
@@ -252,6 +273,24 @@ internal static class DesktopApp
     /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
     internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
         wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
+
+    /// <summary>Writes the last frame's screenshot; false (with the reason printed) when it could not be written.</summary>
+    private static bool WriteScreenshot(DesktopOptions options, int width, int height)
+    {
+        try
+        {
+            if (options.Screenshot is { } path)
+            {
+                Screenshot.Save(path, width, height);
+            }
+            return true;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
     private static string Report(Exception ex)

@@ -57,6 +57,11 @@ internal static class TakeArguments
         };
         foreach (var shape in shapes)
         {
+            // A single folder of frames is checked (and made) with the screenshot's path, as before takes had shapes.
+            if (format == TakeFormat.Frames && shapes.Length == 1)
+            {
+                break;
+            }
             if (CheckWritable(take.OutputFor(shape), format) is { } problem)
             {
                 error = problem;

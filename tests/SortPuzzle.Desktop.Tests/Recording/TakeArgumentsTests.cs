@@ -79,22 +79,30 @@ public sealed class TakeArgumentsTests : IDisposable
     }
 
     [Fact]
+    public void Folders_of_a_list_of_shapes_are_checked_too()
+    {
+        File.WriteAllText(Path.Combine(_folder, "frames-16x9"), "in the way");
+        Assert.Null(Parse(out var error, "--record", "{dir}/frames", "--aspect", "9:16,16:9"));
+        Assert.StartsWith("--record: cannot write frames into", error);
+    }
+
+    [Fact]
     public void Frames_need_no_ffmpeg() =>
         Assert.NotNull(DesktopCommand.Parse(["--record", Path.Combine(_folder, "frames")], out _, () => null));
 
     [Theory]
-    [InlineData("file/a.mp4")]
-    [InlineData("file/deeper/a.gif")]
-    [InlineData("file")]
-    [InlineData("folder.mp4")]
-    public void An_unwritable_take_is_refused_and_nothing_is_created(string name)
+    [InlineData("file/a.mp4", "--record: cannot write")]
+    [InlineData("file/deeper/a.gif", "--record: cannot write")]
+    [InlineData("file", "--record \"")]
+    [InlineData("folder.mp4", "--record: cannot write")]
+    public void An_unwritable_take_is_refused_and_nothing_is_created(string name, string expected)
     {
         File.WriteAllText(Path.Combine(_folder, "file"), "in the way");
         Directory.CreateDirectory(Path.Combine(_folder, "folder.mp4"));
         var before = Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories);
         var arguments = name == "file" ? new[] { "--record", Path.Combine(_folder, name) } : ["--record", Path.Combine(_folder, name)];
         Assert.Null(Parse(out var error, arguments));
-        Assert.StartsWith("--record: cannot write", error);
+        Assert.StartsWith(expected, error);
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder, "*", SearchOption.AllDirectories));
     }
 
