@@ -122,12 +122,11 @@ internal sealed class TakeRecorder : IDisposable
         }
         _progress.Done();
         AwaitWrite();
-        if (Clock.Start is not { } start)
+        if (Clock.Start is null)
         {
             return;
         }
-        var audio = OfflineMixer.Render(AudioSystem.Of(loop).Timeline, start, Clock.End, TakeClock.SampleRate);
-        _sink.Finish(audio);
+        _sink.Finish(Clock.Mix(AudioSystem.Of(loop).Timeline));
     }
 
     /// <summary>Ends the progress line, so a message after it starts on a line of its own.</summary>

@@ -83,12 +83,16 @@ public sealed class TakeClockTests
     }
 
     [Theory]
-    [InlineData(30, 1, 20)]
-    [InlineData(30, 37, 60)]
-    [InlineData(24, 50, 60)]
-    [InlineData(60, 101, 120)]
-    public void The_takes_mixed_track_starts_a_sound_of_frame_k_on_sample_k_minus_1_over_fps(int fps, int k, int frames)
+    [InlineData(30, 1, 20, 0)]
+    [InlineData(30, 37, 60, 0)]
+    [InlineData(24, 50, 60, 0)]
+    [InlineData(60, 101, 120, 0)]
+    [InlineData(30, 37, 60, 12)]
+    [InlineData(30, 13, 60, 12)]
+    [InlineData(60, 101, 120, 100)]
+    public void The_takes_mixed_track_starts_a_sound_of_frame_k_on_sample_k_minus_1_over_fps(int fps, int k, int frames, int twice)
     {
+        // Shown frame "twice" steps the loop two times, as a scene's first step before its first frame does.
         var folder = Directory.CreateTempSubdirectory("takes-sound-").FullName;
         try
         {
@@ -97,13 +101,17 @@ public sealed class TakeClockTests
             var clock = new TakeClock(fps);
             var go = new GameObject("speaker");
             go.AddComponent<AudioSource>();
-            go.AddComponent<SoundAt>(s => { s.Frame = k; s.Clip = clip; });
-            for (var i = 0; i < frames; i++)
+            go.AddComponent<SoundAt>(s => { s.Frame = twice > 0 && k >= twice ? k + 1 : k; s.Clip = clip; });
+            for (var shown = 1; shown <= frames; shown++)
             {
                 loop.Step(0.1f);
+                if (shown == twice)
+                {
+                    loop.Step(0.1f);
+                }
                 clock.Take(loop.Time.Elapsed);
             }
-            var mix = OfflineMixer.Render(AudioSystem.Of(loop).Timeline, clock.Start!.Value, clock.End, TakeClock.SampleRate);
+            var mix = clock.Mix(AudioSystem.Of(loop).Timeline);
             Assert.Equal(frames * TakeClock.SampleRate / fps, mix.Length / 2);
             var first = Array.FindIndex(mix, v => v != 0f) / 2;
             var expected = Math.Round((k - 1) / (double)fps * TakeClock.SampleRate);
