@@ -23,6 +23,12 @@ public sealed class StageFramer : Component
         _cameraVm = cameraVm;
     }
 
+    /// <summary>
+    /// How much larger the stage shows than in its table's portrait view (1 up to that shape): overlay
+    /// pictures that stand for a finger on the stage, sized for the portrait view, grow with it.
+    /// </summary>
+    public float Zoom { get; private set; } = 1f;
+
     /// <summary>The stage's world box as last measured; empty before there is a stage.</summary>
     public Rect Stage => _stage;
 
@@ -45,6 +51,7 @@ public sealed class StageFramer : Component
         var size = model.OrthographicSize.Value;
         var (centre, halfHeight) = StageFraming.Fit(_stage, new Vector2(table.X, table.Y), size, camera.Aspect);
         camera.OrthographicSize = halfHeight;
+        Zoom = size / halfHeight;
         camera.ViewOffset = centre - new Vector2(table.X, table.Y);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
 
 namespace SortPuzzle.Creative;
 
@@ -40,6 +41,8 @@ public sealed class TouchCursor : Component
     private double _scriptUntil = double.NegativeInfinity;
     private float _glideLead = 0.15f;
     private Vector2 _ringAt;
+    private StageFramer? _framer;
+    private float _zoom = 1f;
 
     /// <param name="visual">Moves and scales with the cursor; every image under it fades with it.</param>
     /// <param name="ring">The press ring, centred on the tip; its size at full spread is <paramref name="ringSize"/>.</param>
@@ -135,6 +138,12 @@ public sealed class TouchCursor : Component
         var step = _fadeSeconds > 0f ? Time.DeltaTime / _fadeSeconds : 1f;
         Alpha = Math.Clamp(Alpha + (shown ? step : -step), 0f, 1f);
         PressScale = PressCurve((float)(now - _pressAt));
+        if (!_framer)
+        {
+            _framer = Loop.SceneManager.FindFirstObjectByType<StageFramer>();
+        }
+        // The overlay matches a wide screen's height, where the stage is fitted larger: the cursor keeps its size against it.
+        _zoom = _framer ? _framer!.Zoom : 1f;
         Apply();
         PlaceRing((float)(now - _pressAt));
     }
@@ -164,7 +173,7 @@ public sealed class TouchCursor : Component
             return;
         }
         visual.AnchoredPosition = Position;
-        visual.LocalScale = new Vector3(PressScale, PressScale, 1f);
+        visual.LocalScale = new Vector3(PressScale * _zoom, PressScale * _zoom, 1f);
         // Eased, so the fade starts and ends softly.
         var alpha = Alpha * Alpha * (3f - 2f * Alpha);
         foreach (var image in _images)
@@ -188,7 +197,7 @@ public sealed class TouchCursor : Component
         }
         var spread = 1f - (1f - t) * (1f - t);
         ring.AnchoredPosition = _ringAt;
-        ring.SizeDelta = new Vector2(_ringSize * (0.3f + 0.7f * spread));
+        ring.SizeDelta = new Vector2(_ringSize * _zoom * (0.3f + 0.7f * spread));
         image.Color = image.Color.WithAlpha(0.75f * (1f - t) * Alpha);
     }
 

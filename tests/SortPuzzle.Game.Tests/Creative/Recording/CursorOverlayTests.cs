@@ -27,21 +27,23 @@ public sealed class CursorOverlayTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_hand_keeps_its_size_against_the_screens_shorter_measure(int width, int height)
+    public void The_hand_keeps_its_size_against_the_stage(int width, int height)
     {
         var (run, hand) = Start(width, height);
         using (run)
         {
             var size = new CursorSettings().Size;
-            // Portrait screens scale the overlay by their width, wider ones by their height (switched at creation).
-            var expected = (float)width / height <= 1080f / 1920f ? size * width / 1080f : size * height / 1920f;
+            // Portrait screens scale the overlay by their width, wider ones by their height (switched at creation),
+            // and there the cursor grows as much as the stage is fitted larger than its portrait view.
+            var zoom = run.Model.Camera!.OrthographicSize.Value / Camera.Main!.OrthographicSize;
+            var expected = (float)width / height <= 1080f / 1920f ? size * width / 1080f : size * height / 1920f * zoom;
             Assert.Equal(expected, hand.Height, 1);
         }
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_hand_is_narrower_than_a_tube_on_every_screen(int width, int height)
+    public void The_hand_is_narrower_than_a_tube_and_wider_than_half_of_one_on_every_screen(int width, int height)
     {
         var (run, hand) = Start(width, height);
         using (run)
@@ -49,7 +51,7 @@ public sealed class CursorOverlayTests
             var camera = Camera.Main!;
             var body = ((IPuzzleVM)run.Puzzle).Containers!.Values.First().GetComponentInChildren<TubeRenderer>()!;
             var tube = body.Width / camera.WorldUnitsPerPixel;
-            Assert.True(hand.Width < tube, $"the hand is {hand.Width} pixels wide, a tube {tube}");
+            Assert.True(hand.Width < tube && hand.Width > tube * 0.5f, $"the hand is {hand.Width} pixels wide, a tube {tube}");
         }
     }
 
