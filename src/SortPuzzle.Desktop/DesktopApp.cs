@@ -47,6 +47,11 @@ internal static class DesktopApp
         }
 
         RaylibLog.Install();
+        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        {
+            Console.Error.WriteLine($"error: {noWindows}");
+            return 1;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
         if (!Raylib.IsWindowReady())
@@ -101,11 +106,11 @@ internal static class DesktopApp
             loop.Screen.SetSize(width, height);
             if (error is null)
             {
-                input.Feed(loop.Input);
+                var pressed = input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
                 if (auto is not null)
                 {
-                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    if (pressed)
                     {
                         auto.TakeOver();
                     }

@@ -22,7 +22,8 @@ internal sealed class InputFeeder
     /// while the window's own (idle) mouse stands elsewhere. A press and release that both fall between
     /// two frames are fed as both, so the engine still sees the click.
     /// </summary>
-    public void Feed(InputState input)
+    /// <returns>Whether the primary button went down since the last frame, a click within the frame included.</returns>
+    public bool Feed(InputState input)
     {
         var clicks = new List<(int Button, bool Down)>(4);
         if (MouseButtonEvents.Installed)
@@ -68,6 +69,7 @@ internal sealed class InputFeeder
             }
         }
         FeedKeys(input);
+        return clicks.Exists(c => c.Down && c.Button == (int)MouseButton.Left);
     }
 
     /// <summary>Raylib queues every key that went down since the last frame, even one already up again; the queue keeps short presses.</summary>
