@@ -24,7 +24,11 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
+                    };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry));
                 return PlayableSceneBuilder.SinglePick;
@@ -36,7 +40,11 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
+                    };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry));
                 return MultiPickPlayableSceneBuilder.MultiPick;

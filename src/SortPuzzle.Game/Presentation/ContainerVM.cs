@@ -109,6 +109,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public void SetBusy(bool isBusy) => _isBusy = isBusy;
 
+    /// <summary>How long the clear confetti shows once played.</summary>
+    public float ClearEffectLength => _clearEffect?.Length ?? 0f;
+
     public void PlayClearEffect() => AuthoredReference.Require(_clearEffect, this, nameof(_clearEffect)).Play();
 
     private ParticleSystem AppearEffectOrThrow => AuthoredReference.Require(_appearEffect, this, nameof(_appearEffect));

@@ -28,6 +28,10 @@ public static class MultiPickPlayableSceneBuilder
         var puzzle = new GameObject("MultiPickSortPuzzle").AddComponent<MultiPickSortPuzzleVM>(
             vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
+        if (settings.Creative is { } creative)
+        {
+            entry.SetCreative(CreativeOverlayBuilder.Build(creative, settings.Container));
+        }
         onEntry?.Invoke(entry);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }

@@ -35,7 +35,7 @@ internal static class OverlayBuilder
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
     }
 
-    private static Canvas Canvas(string name, int sortingOrder)
+    public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = GameObject.CreateUI(name);
         var canvas = go.AddComponent<Canvas>();

@@ -15,7 +15,11 @@ internal sealed class MultiPickSceneRun : SceneRunBase<MultiPickSceneRun>
             entry =>
             {
                 onEntry?.Invoke(entry);
-                entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                entry.ModelBuilt += model =>
+                {
+                    PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.AttachCreative(entry.Creative, events, entry);
+                };
             }))
     {
     }

@@ -12,7 +12,11 @@ internal sealed class SceneRun : SceneRunBase<SceneRun>
     public SceneRun()
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
+            entry => entry.ModelBuilt += model =>
+            {
+                PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                PuzzleEventWriter.AttachCreative(entry.Creative, events, entry);
+            }))
     {
     }
 

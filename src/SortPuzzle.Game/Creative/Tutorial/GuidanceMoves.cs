@@ -1,0 +1,75 @@
+using SortPuzzle.Puzzle;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>The one place the finger's next move comes from.</summary>
+public static class GuidanceMoves
+{
+    /// <summary>
+    /// A move the rules accept from a settled stage (nothing held), or null when there is none. It never
+    /// undoes <paramref name="lastMove"/>; it prefers joining a run of the same colour, and never sends a
+    /// one-colour stack into an empty container. Targets are taken only if they are empty or show the
+    /// same colour, which every rule set accepts.
+    /// </summary>
+    public static (int From, int To)? Next(SortPuzzleModelBase puzzle, (int From, int To)? lastMove)
+    {
+        ArgumentNullException.ThrowIfNull(puzzle);
+        if (puzzle.IsPicking)
+        {
+            return null;
+        }
+        (int From, int To)? best = null;
+        var bestRank = int.MaxValue;
+        foreach (var source in puzzle.Containers.Values)
+        {
+            if (!TopOf(puzzle, source, out var top) || source.IsClear.Value || top.IsMasked)
+            {
+                continue;
+            }
+            var uniform = IsOneColour(puzzle, source, top.TypeId);
+            foreach (var target in puzzle.Containers.Values)
+            {
+                if (target.Id == source.Id || target.IsClear.Value || target.IsMax)
+                {
+                    continue;
+                }
+                if (lastMove is { } last && last.From == target.Id && last.To == source.Id)
+                {
+                    continue;
+                }
+                int rank;
+                if (target.ContainPieceIds.Count == 0)
+                {
+                    if (uniform)
+                    {
+                        continue;
+                    }
+                    rank = 1;
+                }
+                else if (TopOf(puzzle, target, out var targetTop) && targetTop.TypeId == top.TypeId && !targetTop.IsMasked)
+                {
+                    rank = 0;
+                }
+                else
+                {
+                    continue;
+                }
+                if (rank < bestRank)
+                {
+                    bestRank = rank;
+                    best = (source.Id, target.Id);
+                }
+            }
+        }
+        return best;
+    }
+
+    private static bool TopOf(SortPuzzleModelBase puzzle, ContainerModel container, out PieceModel top)
+    {
+        top = null!;
+        return container.ContainPieceIds.Count > 0 && puzzle.Pieces.TryGetValue(container.TopPieceId, out top!);
+    }
+
+    private static bool IsOneColour(SortPuzzleModelBase puzzle, ContainerModel container, int typeId) =>
+        container.ContainPieceIds.All(id => puzzle.Pieces.TryGetValue(id, out var p) && p.TypeId == typeId);
+}
