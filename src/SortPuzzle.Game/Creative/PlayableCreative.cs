@@ -78,7 +78,8 @@ public sealed class PlayableCreative : Component
         tutorial.Init(new TutorialModel(puzzle.Containers.Values.ToArray(), puzzle.Pieces.Values.ToArray(), settings.Tutorial));
         if (_countdownText is { } text && text)
         {
-            text.GameObject.SetActive(settings.TimeLimit is not null);
+            // The text sits on its pill; the pill shows only with a time limit.
+            (text.Transform.Parent ?? text.Transform).GameObject.SetActive(settings.TimeLimit is not null);
             if (settings.TimeLimit is { } limit)
             {
                 text.Content = Clock(limit.Seconds);

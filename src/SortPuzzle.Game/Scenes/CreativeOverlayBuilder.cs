@@ -25,12 +25,25 @@ internal static class CreativeOverlayBuilder
         var countdownText = Countdown(canvas.Transform);
 
         var celebrationRoot = new GameObject("Celebration");
-        var left = EffectTemplateBuilder.BuildNested("LeftCannon", celebrationRoot.Transform, container.Confetti);
-        var right = EffectTemplateBuilder.BuildNested("RightCannon", celebrationRoot.Transform, container.Confetti);
+        var left = Cannon("LeftCannon", celebrationRoot.Transform, container.Confetti);
+        var right = Cannon("RightCannon", celebrationRoot.Transform, container.Confetti);
         var celebration = celebrationRoot.AddComponent<Celebration>(c => c.SetUp(left, right));
 
         BuildPopups();
         return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration));
+    }
+
+    /// <summary>The tube's confetti, fired harder and larger, so it climbs from a corner of the view to past its middle.</summary>
+    private static ParticleSystem Cannon(string name, Transform parent, EffectSettings confetti)
+    {
+        var cannon = EffectTemplateBuilder.BuildNested(name, parent, confetti);
+        foreach (var system in cannon.GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            ref var main = ref system.Main;
+            main.StartSpeed = main.StartSpeed.Scaled(2.1f);
+            main.StartSize = main.StartSize.Scaled(1.4f);
+        }
+        return cannon;
     }
 
     /// <summary>A white pointing hand with a dark rim; its fingertip is the object's origin, so the pulse presses on the spot.</summary>
@@ -38,16 +51,15 @@ internal static class CreativeOverlayBuilder
     {
         var root = GameObject.CreateUI("Finger", parent);
         root.RectTransform!.SizeDelta = new Vector2(1f);
-        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
-        var spot = Part(root, "Spot", new Vector2(0f, 0f), new Vector2(54f), ImageShape.Ellipse, Color.White.WithAlpha(0.35f), 0f);
+        var spot = Part(root, "Spot", new Vector2(0f, 0f), new Vector2(56f), ImageShape.Ellipse, Color.White.WithAlpha(0.35f), 0f);
         (Vector2 At, Vector2 Size, float Radius)[] parts =
         [
-            (new(0f, -34f), new(26f, 68f), 13f),      // index finger
-            (new(20f, -62f), new(22f, 34f), 11f),     // middle
-            (new(38f, -68f), new(20f, 30f), 10f),     // ring
-            (new(52f, -76f), new(18f, 26f), 9f),      // little
-            (new(24f, -98f), new(66f, 60f), 24f),     // palm
-            (new(-14f, -92f), new(22f, 40f), 11f),    // thumb
+            (new(0f, -42f), new(26f, 84f), 13f),      // index finger, its tip on the origin
+            (new(24f, -80f), new(24f, 30f), 12f),     // folded middle finger
+            (new(46f, -84f), new(22f, 28f), 11f),     // folded ring finger
+            (new(66f, -90f), new(20f, 26f), 10f),     // folded little finger
+            (new(34f, -116f), new(86f, 64f), 28f),    // palm
+            (new(-14f, -112f), new(24f, 48f), 12f),   // thumb
         ];
         foreach (var (at, size, radius) in parts)
         {
@@ -121,6 +133,8 @@ internal static class CreativeOverlayBuilder
         Part(card, "Shadow", new Vector2(0f, -8f), new Vector2(400f, 340f), ImageShape.RoundedRectangle, Color.Black.WithAlpha(0.25f), 40f);
         Part(card, "Panel", Vector2.Zero, new Vector2(400f, 340f), ImageShape.RoundedRectangle, Color.White, 40f);
         Part(card, "Band", new Vector2(0f, 120f), new Vector2(400f, 100f), ImageShape.RoundedRectangle, accent, 40f);
+        // Squares off the band's lower corners, so it reads as the card's header.
+        Part(card, "BandBase", new Vector2(0f, 90f), new Vector2(400f, 40f), ImageShape.Rectangle, accent, 0f);
         Label(card, "Title", title, new Vector2(0f, 118f), 52f, Color.White);
         Label(card, "Subtitle", subtitle, new Vector2(0f, 30f), 30f, Ink);
 
