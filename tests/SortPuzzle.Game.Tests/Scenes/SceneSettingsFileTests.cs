@@ -44,6 +44,14 @@ public sealed class SceneSettingsFileTests
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
         { "\"size\": 84", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
+        { "\"idleHintSeconds\": 0", "\"idleHintSeconds\": -2", "\"idleHintSeconds\"", "$.creative.idleHintSeconds", "may not be negative (-2 given)" },
+        { "\"reloadDelaySeconds\": 0", "\"reloadDelaySeconds\": \"soon\"", "\"reloadDelaySeconds\"", "$.creative.reloadDelaySeconds", "expected a number" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 0 }", "\"timeLimit\"", "$.creative.timeLimit.seconds", "must be greater than 0 (0 given)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { }", "\"timeLimit\"", "$.creative.timeLimit", "missing required \"seconds\"" },
+        { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": \"yes\", \"delaySeconds\": 0.6", "\"enabled\"", "$.creative.clearPopup.enabled", "true or false" },
+        { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": false, \"delaySeconds\": -1", "\"delaySeconds\": -1", "$.creative.clearPopup.delaySeconds", "may not be negative" },
+        { "\"containerTutorialLimit\": 0", "\"containerTutorialLimit\": -1", "\"containerTutorialLimit\"", "$.creative.tutorial.containerTutorialLimit", "at least 0 (-1 given)" },
+        { "\"winBeat\": true", "\"winBeat\": true, \"hint\": 3", "\"hint\"", "$.creative.hint", "unknown property \"hint\"" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
 
