@@ -39,6 +39,9 @@ public sealed class TutorialVM : VM<TutorialModel>
 
     public TutorialImageVM? Finger => _finger;
 
+    /// <summary>Null before Init.</summary>
+    public TutorialModel? Model => _prop;
+
     /// <summary>The container the finger points at, or -1 while it is hidden.</summary>
     public int PointedContainerId { get; private set; } = -1;
 
@@ -128,6 +131,15 @@ public sealed class TutorialVM : VM<TutorialModel>
         if (_pendingSource && !Input.GetPointerButton(PointerButton.Primary))
         {
             TryLead();
+        }
+    }
+
+    // The stage moves under the finger (the camera shakes on every landing), so the finger follows it once the frame's tweens have run.
+    protected override void LateUpdate()
+    {
+        if (PointedContainerId != -1)
+        {
+            UpdateFingerView(PointedContainerId, _containerMap);
         }
     }
 
