@@ -36,6 +36,9 @@ public sealed class PlayableCreative : Component
     [SerializeField]
     private Celebration? _celebration;
 
+    [SerializeField]
+    private Timer? _popupTimer;
+
     private readonly RefusedMoveShake _shake = new();
     private SortPuzzleModelBase? _puzzle;
     private IPuzzleVM? _view;
@@ -53,8 +56,10 @@ public sealed class PlayableCreative : Component
     /// <summary>True once the stage was cleared or the time ran out: no more guidance, timers or stage end.</summary>
     public bool IsOver { get; private set; }
 
-    public void SetUp(CreativeSettings settings, TutorialVM tutorial, NoInputTimer noInputTimer, CountDownTimer countDownTimer, Text? countdownText, Celebration celebration)
+    public void SetUp(CreativeSettings settings, TutorialVM tutorial, NoInputTimer noInputTimer, CountDownTimer countDownTimer, Text? countdownText,
+        Celebration celebration, Timer popupTimer)
     {
+        _popupTimer = popupTimer;
         _settings = settings;
         _tutorial = tutorial;
         _noInputTimer = noInputTimer;
@@ -151,12 +156,14 @@ public sealed class PlayableCreative : Component
         }
         if (settings.ClearPopup.Enabled)
         {
-            if (settings.ClearPopup.DelaySeconds > 0f)
+            if (_popupTimer is { } timer && timer)
             {
-                yield return new WaitForSeconds(settings.ClearPopup.DelaySeconds);
+                timer.StartCountDown(settings.ClearPopup.DelaySeconds, OpenClearPopup);
             }
-            QVPopupManager.I?.ShowClearPopup();
-            OnPopup.OnNext("Clear");
+            else
+            {
+                OpenClearPopup();
+            }
             yield break;
         }
         var wait = (settings.WinBeat ? _celebration?.Length ?? 0f : 0f) + settings.ReloadDelaySeconds;
@@ -165,6 +172,12 @@ public sealed class PlayableCreative : Component
             yield return new WaitForSeconds(wait);
         }
         reload();
+    }
+
+    private void OpenClearPopup()
+    {
+        QVPopupManager.I?.ShowClearPopup();
+        OnPopup.OnNext("Clear");
     }
 
     private void OnStarted()

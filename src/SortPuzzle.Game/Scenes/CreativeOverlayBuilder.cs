@@ -22,6 +22,7 @@ internal static class CreativeOverlayBuilder
         var tutorial = go.AddComponent<TutorialVM>(vm => vm.SetUp(finger, canvas.RectTransform, fingerSprite: null));
         var noInput = go.AddComponent<NoInputTimer>();
         var countDown = go.AddComponent<CountDownTimer>();
+        var popupTimer = go.AddComponent<SortPuzzle.Creative.Timer>();
         var countdownText = Countdown(canvas.Transform);
 
         var celebrationRoot = new GameObject("Celebration");
@@ -30,7 +31,7 @@ internal static class CreativeOverlayBuilder
         var celebration = celebrationRoot.AddComponent<Celebration>(c => c.SetUp(left, right));
 
         BuildPopups();
-        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration));
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer));
     }
 
     /// <summary>The tube's confetti, fired harder and larger, so it climbs from a corner of the view to past its middle.</summary>

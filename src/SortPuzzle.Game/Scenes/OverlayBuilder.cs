@@ -33,6 +33,7 @@ internal static class OverlayBuilder
         var yellow = Marker(touchPoint, "YellowPencil", settings.Size * 0.6f, Color.FromHex("#FFD54A"));
         touchPoint.SetActive(false);
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
+        canvas.GameObject.AddComponent<QVRecordingValidator>();
     }
 
     public static Canvas Canvas(string name, int sortingOrder)

@@ -137,6 +137,23 @@ public sealed class StageEndSceneTests : IDisposable
     }
 
     [Fact]
+    public void R_under_an_open_card_restarts_a_stage_that_is_not_covered_by_it()
+    {
+        Set("\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 1 }");
+        _run.Load(_folder.Path);
+        _run.Until(() => _run.Lines.Contains("Popup GameOver"), maxFrames: 200);
+        var card = QVPopupManager.I!.Transform.Find("GameOverPopup")!.GameObject;
+        Assert.True(card.ActiveSelf);
+
+        _run.Loop.Input.TapKey(Key.R);
+        _run.Until(() => _run.Lines.Contains("SceneReload"));
+        _run.Frames(1);
+
+        Assert.False(card.ActiveSelf);
+        Assert.Same(card, QVPopupManager.I!.Transform.Find("GameOverPopup")!.GameObject);
+    }
+
+    [Fact]
     public void At_the_time_limit_the_game_over_card_opens_taps_do_nothing_and_retry_restarts()
     {
         Set("\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 3 }");
