@@ -13,7 +13,7 @@ namespace SortPuzzle.Creative;
 internal sealed class RefusedMoveShake
 {
     public const float Duration = 0.32f;
-    private static readonly Vector3 Punch = new(0.12f, 0f, 0f);
+    private static readonly Vector3 Punch = new(0.16f, 0f, 0f);
 
     private readonly Dictionary<Transform, (Vector3 RestPosition, Tweener Tween)> _running = new();
 
