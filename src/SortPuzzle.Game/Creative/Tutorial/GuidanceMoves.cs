@@ -5,11 +5,14 @@ namespace SortPuzzle.Creative;
 /// <summary>The one place the finger's next move comes from.</summary>
 public static class GuidanceMoves
 {
+    /// <summary>States a search may visit before the finger settles for a plain legal move; a few milliseconds.</summary>
+    public const int SearchStates = 4000;
+
     /// <summary>
-    /// A move the rules accept from a settled stage (nothing held), or null when there is none. It never
-    /// undoes <paramref name="lastMove"/>; it prefers joining a run of the same colour, and never sends a
-    /// one-colour stack into an empty container. Targets are taken only if they are empty or show the
-    /// same colour, which every rule set accepts.
+    /// The first move of a shortest solution of a settled stage (nothing held), when one is found within
+    /// <see cref="SearchStates"/>; otherwise a move the rules accept that does not undo
+    /// <paramref name="lastMove"/>, joining a run of the same colour before using an empty container and
+    /// never sending a one-colour stack into an empty one. Null when there is no move.
     /// </summary>
     public static (int From, int To)? Next(SortPuzzleModelBase puzzle, (int From, int To)? lastMove)
     {
@@ -18,6 +21,15 @@ public static class GuidanceMoves
         {
             return null;
         }
+        if (ShortestMoveSearch.FirstMove(puzzle, SearchStates) is { } shortest)
+        {
+            return shortest;
+        }
+        return AnyMove(puzzle, lastMove);
+    }
+
+    private static (int From, int To)? AnyMove(SortPuzzleModelBase puzzle, (int From, int To)? lastMove)
+    {
         (int From, int To)? best = null;
         var bestRank = int.MaxValue;
         foreach (var source in puzzle.Containers.Values)

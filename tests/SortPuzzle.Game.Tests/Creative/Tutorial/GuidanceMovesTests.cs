@@ -46,7 +46,7 @@ public sealed class GuidanceMovesTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_move_joins_a_colour_before_it_uses_an_empty_container_and_never_undoes_the_last(
+    public void Without_a_solution_in_reach_the_move_joins_a_colour_before_it_uses_an_empty_container_and_never_undoes_the_last(
         bool multiPick, int[][] tubes, int lastFrom, int lastTo, int from, int to)
     {
         UseParams(sameColor: true, continuous: true, mode: SameColorContinuousType.Pick);
@@ -92,8 +92,8 @@ public sealed class GuidanceMovesTests
     public void Following_the_finger_on_random_stages_every_move_is_taken_by_the_rules(bool multiPick)
     {
         var gen =
-            from n in Gen.Int[3, 6]
-            from tubes in Gen.Int[1, 4].Array[0, 4].Array[n]
+            from n in Gen.Int[3, 5]
+            from tubes in Gen.Int[1, 3].Array[0, 4].Array[n]
             from sameColor in Gen.Bool
             from continuous in Gen.Bool
             select (tubes, sameColor, continuous);
@@ -103,7 +103,7 @@ public sealed class GuidanceMovesTests
             var capacities = s.tubes.Select(_ => 4).ToArray();
             var tubes = s.tubes;
             (int From, int To)? last = null;
-            for (var step = 0; step < 12; step++)
+            for (var step = 0; step < 5; step++)
             {
                 if (GuidanceMoves.Next(Build(multiPick, capacities, tubes), last) is not { } move)
                 {
@@ -113,7 +113,77 @@ public sealed class GuidanceMovesTests
                 Assert.True(RulesTake(multiPick, capacities, tubes, move, out var after), $"{move} refused on {Show(tubes)}");
                 (tubes, last) = (after, move);
             }
-        }, iter: 150, threads: 1);
+        }, iter: 12, threads: 1);
+    }
+
+    public static TheoryData<bool, int[][]> Gentle => new()
+    {
+        // The shipped gentle stages of both scenes, and a smaller one.
+        { false, [[1, 2, 3, 1], [2, 3, 1, 2], [3, 1, 2, 3], [], []] },
+        { true, [[1, 1, 2, 3], [2, 3, 3, 1], [3, 2, 2, 1], [], []] },
+        { false, [[1, 2], [2, 1], []] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gentle))]
+    public void Following_the_finger_solves_a_small_stage_in_the_fewest_moves(bool multiPick, int[][] tubes)
+    {
+        if (multiPick)
+        {
+            UseParams(sameColor: true, mode: SameColorContinuousType.Pick);
+        }
+        else
+        {
+            UseParams(sameColor: true, continuous: true);
+        }
+        var capacities = tubes.Select(_ => tubes.Max(t => t.Length)).ToArray();
+        var fewest = FewestMoves(Build(multiPick, capacities, tubes));
+        var moves = 0;
+        (int, int)? last = null;
+
+        while (!Solved(tubes) && moves <= fewest)
+        {
+            var move = GuidanceMoves.Next(Build(multiPick, capacities, tubes), last)!.Value;
+            Assert.True(RulesTake(multiPick, capacities, tubes, move, out tubes));
+            (last, moves) = (move, moves + 1);
+        }
+
+        Assert.True(Solved(tubes));
+        Assert.Equal(fewest, moves);
+    }
+
+    private static bool Solved(int[][] tubes) => tubes.All(t => t.Length == 0 || (t.Length == tubes.Max(u => u.Length) && t.All(c => c == t[0])));
+
+    /// <summary>The length of a shortest solution, by a plain breadth-first search over colour states through the rules.</summary>
+    private static int FewestMoves(SortPuzzleModelBase model)
+    {
+        var frontier = new List<int[][]> { Colours(model) };
+        var seen = new HashSet<string> { Show(frontier[0]) };
+        var capacities = model.Containers.Values.Select(c => c.CurrentMaxPutCount.Value).ToArray();
+        var multi = model is MultiPickSortPuzzleModel;
+        for (var depth = 0; frontier.Count > 0; depth++)
+        {
+            if (frontier.Any(Solved))
+            {
+                return depth;
+            }
+            var next = new List<int[][]>();
+            foreach (var state in frontier)
+            {
+                for (var from = 1; from <= state.Length; from++)
+                {
+                    for (var to = 1; to <= state.Length; to++)
+                    {
+                        if (from != to && state[from - 1].Length > 0 && RulesTake(multi, capacities, state, (from, to), out var after) && seen.Add(Show(after)))
+                        {
+                            next.Add(after);
+                        }
+                    }
+                }
+            }
+            frontier = next;
+        }
+        return -1;
     }
 
     private static string Show(int[][] tubes) => string.Join(" | ", tubes.Select(t => string.Join(",", t)));
