@@ -62,6 +62,11 @@ internal static class CreativeOverlayBuilder
             (new(34f, -116f), new(86f, 64f), 28f),    // palm
             (new(-14f, -112f), new(24f, 48f), 12f),   // thumb
         ];
+        // A soft drop shadow keeps the hand readable on a dark stage as on a bright one.
+        foreach (var (at, size, radius) in parts)
+        {
+            Part(root, "Shadow", at + new Vector2(6f, -7f), size + new Vector2(7f), ImageShape.RoundedRectangle, Color.Black.WithAlpha(0.3f), radius + 3.5f);
+        }
         foreach (var (at, size, radius) in parts)
         {
             Part(root, "Rim", at, size + new Vector2(7f), ImageShape.RoundedRectangle, Ink, radius + 3.5f);
