@@ -5,8 +5,8 @@ namespace SortPuzzle.Creative;
 /// <summary>The one place the finger's next move comes from.</summary>
 public static class GuidanceMoves
 {
-    /// <summary>States a search may visit before the finger settles for a plain legal move; a few milliseconds.</summary>
-    public const int SearchStates = 4000;
+    /// <summary>States a search may visit before the finger settles for a plain legal move: enough for a gentle stage, and a few milliseconds at most.</summary>
+    public const int SearchStates = 1500;
 
     /// <summary>
     /// The first move of a shortest solution of a settled stage (nothing held), when one is found within
