@@ -29,7 +29,7 @@ public sealed class TutorialModel : Model
 
     public PieceModel[] PieceArray { get; }
 
-    public int MoveCount { get; internal set; }
+    public int MoveCount { get; private set; }
 
     public int GetContainerIdFromPieceId(int pieceId)
     {
