@@ -139,9 +139,10 @@ public sealed class PlayableCreative : Component
                 timer.StartTimer(settings.IdleHintSeconds, OnIdle);
             }
         }
-        if (Input.GetKeyDown(Key.H))
+        // A finger already showing the way needs no second one.
+        if (Input.GetKeyDown(Key.H) && _tutorial is { PointedContainerId: -1 } tutorial)
         {
-            _tutorial?.ShowHint();
+            tutorial.ShowHint();
         }
     }
 

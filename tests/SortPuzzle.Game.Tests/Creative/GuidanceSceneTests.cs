@@ -145,5 +145,8 @@ public sealed class GuidanceSceneTests : IDisposable
         _run.Frames(1);
         Assert.Equal(2, Hints.Count);
         Assert.Equal(Hints[1].From, Tutorial.PointedContainerId);
+        input.TapKey(Key.H);
+        _run.Frames(1);
+        Assert.Equal(2, Hints.Count);
     }
 }
