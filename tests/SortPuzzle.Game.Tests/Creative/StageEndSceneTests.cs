@@ -182,6 +182,24 @@ public sealed class StageEndSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_cleared_in_time_stops_the_countdown_and_never_times_out()
+    {
+        Set("\"clearPopup\": { \"enabled\": false, \"delaySeconds\": 0.6 }", "\"clearPopup\": { \"enabled\": true, \"delaySeconds\": 0 }, \"timeLimit\": { \"seconds\": 30 }");
+        _run.Load(_folder.Path);
+        _run.UntilPlaying();
+        var text = Creative.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single();
+
+        _run.Play(PlayableSceneTests.Solution);
+        var shown = text.Content;
+        Assert.True(_run.Frame < FramesOf(30f), "the solution took longer than the limit");
+        _run.Frames(FramesOf(30f));
+
+        Assert.Contains("Popup Clear", _run.Lines);
+        Assert.DoesNotContain(_run.Lines, l => l is "Popup GameOver" or "State Fail" or "SceneReload");
+        Assert.Equal(shown, text.Content);
+    }
+
+    [Fact]
     public void The_countdown_shows_whole_seconds_left()
     {
         Set("\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 62 }");
