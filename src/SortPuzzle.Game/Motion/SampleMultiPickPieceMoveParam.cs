@@ -24,4 +24,7 @@ public sealed class SampleMultiPickPieceMoveParam
     public ContainerClearInteractionType? ContainerClearInteractionType { get; init; }
 
     public DisappearToOrderContainerClearInteractionData DisappearToOrderContainerClearInteractionData { get; init; } = new();
+
+    /// <summary>Raises the crossing leg above every container between source and target; off, it runs straight from pick point to pick point.</summary>
+    public bool RouteAboveContainers { get; init; }
 }

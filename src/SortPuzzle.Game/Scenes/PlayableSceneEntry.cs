@@ -1,5 +1,4 @@
 using QV.MVVM;
-using SortPuzzle.Creative;
 using SortPuzzle.Effects;
 using SortPuzzle.Engine;
 using SortPuzzle.MasterData;
@@ -8,6 +7,7 @@ using SortPuzzle.Puzzle;
 using SortPuzzle.Reactive;
 using SortPuzzle.Services;
 using SortPuzzle.Tween;
+using PlayableCreative = SortPuzzle.Creative.PlayableCreative;
 
 namespace SortPuzzle.Scenes;
 

@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
@@ -19,6 +20,7 @@ internal sealed class MultiPickSceneRun : SceneRunBase<MultiPickSceneRun>
                 {
                     PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
                     PuzzleEventWriter.AttachCreative(entry.Creative, events, entry);
+                    PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
                 };
             }))
     {

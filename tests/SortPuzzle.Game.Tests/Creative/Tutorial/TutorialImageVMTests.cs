@@ -17,7 +17,7 @@ public sealed class TutorialImageVMTests : IDisposable
         _loop.SceneManager.Register("stage", _ =>
         {
             TweenSettings.Init();
-            TweenSettings.AutoPlay = AutoPlay.Tweens;
+            TweenSettings.AutoPlay = SortPuzzle.Tween.AutoPlay.Tweens;
             var canvas = GameObject.CreateUI("canvas");
             canvas.AddComponent<Canvas>();
             var go = GameObject.CreateUI("finger", canvas.Transform);
