@@ -1,16 +1,17 @@
 using SortPuzzle.Puzzle;
+using SortPuzzle.Solver;
 
 namespace SortPuzzle.Creative;
 
 /// <summary>The one place the finger's next move comes from.</summary>
 public static class GuidanceMoves
 {
-    /// <summary>States a search may visit before the finger settles for a plain legal move: enough for a gentle stage, and a few milliseconds at most.</summary>
-    public const int SearchStates = 1500;
+    /// <summary>States the solver may meet before the finger settles for a plain legal move: the shipped stages need a few hundred.</summary>
+    public const int SearchStates = 5_000;
 
     /// <summary>
-    /// The first move of a shortest solution of a settled stage (nothing held), when one is found within
-    /// <see cref="SearchStates"/>; otherwise a move the rules accept that does not undo
+    /// The first move of a shortest solution of a settled stage (nothing held), when the solver finds one
+    /// within <see cref="SearchStates"/>; otherwise a move the rules accept that does not undo
     /// <paramref name="lastMove"/>, joining a run of the same colour before using an empty container and
     /// never sending a one-colour stack into an empty one. Null when there is no move.
     /// </summary>
@@ -21,12 +22,14 @@ public static class GuidanceMoves
         {
             return null;
         }
-        if (ShortestMoveSearch.FirstMove(puzzle, SearchStates) is { } shortest)
+        if (StageSolver.NextMove(puzzle, Budget) is { } shortest)
         {
-            return shortest;
+            return (shortest.From, shortest.To);
         }
         return AnyMove(puzzle, lastMove);
     }
+
+    private static readonly SolverOptions Budget = new() { MaxStates = SearchStates };
 
     private static (int From, int To)? AnyMove(SortPuzzleModelBase puzzle, (int From, int To)? lastMove)
     {

@@ -1,6 +1,7 @@
 using CsCheck;
 using SortPuzzle.Creative;
 using SortPuzzle.Puzzle;
+using SortPuzzle.Solver;
 using static SortPuzzle.Game.Tests.Puzzle.Stage;
 
 namespace SortPuzzle.Game.Tests.Creative.Tutorial;
@@ -103,17 +104,19 @@ public sealed class GuidanceMovesTests
             var capacities = s.tubes.Select(_ => 4).ToArray();
             var tubes = s.tubes;
             (int From, int To)? last = null;
-            for (var step = 0; step < 5; step++)
+            for (var step = 0; step < 8; step++)
             {
                 if (GuidanceMoves.Next(Build(multiPick, capacities, tubes), last) is not { } move)
                 {
                     break;
                 }
-                Assert.False(last is { } l && l.From == move.To && l.To == move.From, $"{move} undoes {last}");
+                // Only a shortest solution may take the last move back; the plain fallback never does.
+                var shortest = StageSolver.NextMove(Build(multiPick, capacities, tubes), new SolverOptions { MaxStates = GuidanceMoves.SearchStates });
+                Assert.False(last is { } l && l.From == move.To && l.To == move.From && shortest is null, $"{move} undoes {last}");
                 Assert.True(RulesTake(multiPick, capacities, tubes, move, out var after), $"{move} refused on {Show(tubes)}");
                 (tubes, last) = (after, move);
             }
-        }, iter: 12, threads: 1);
+        }, iter: 20, threads: 1);
     }
 
     public static TheoryData<bool, int[][]> Gentle => new()
