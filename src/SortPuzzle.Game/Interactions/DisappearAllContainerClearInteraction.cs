@@ -39,6 +39,14 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         container.StartRoutine(Hide(container, pieceIdList.ToArray()));
     }
 
+    public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        var bottom = pieceIdList.Count > 0 ? _pieceMap.GetOrDefault(pieceIdList[0]) : null;
+        var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
+        var blast = ParticleFactory.I?.GetTemplate(ParticleFactory.TetrisBlastOf(colour));
+        return MathF.Max(HideDelay, EffectLength.Of(blast));
+    }
+
     private IEnumerator Hide(ContainerVM container, IReadOnlyList<int> pieceIdList)
     {
         yield return new WaitForSeconds(HideDelay);

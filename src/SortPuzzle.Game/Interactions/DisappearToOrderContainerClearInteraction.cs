@@ -36,6 +36,25 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         }
     }
 
+    public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        var n = pieceIdList.Count;
+        var burst = 0f;
+        if (_data.EnableParticle)
+        {
+            foreach (var id in pieceIdList)
+            {
+                if (_pieceMap.GetOrDefault(id) is { } piece)
+                {
+                    burst = MathF.Max(burst, EffectLength.Of(ParticleFactory.I?.GetTemplate(ParticleFactory.ExplosionNovaSoftOf((PieceType)piece.TypeId))));
+                }
+            }
+        }
+        var lastPiece = n * _data.PieceDelay + MathF.Max(_data.PieceDuration, burst);
+        var container = n * _data.PieceDelay + _data.ContainerDelay + _data.ContainerDuration;
+        return MathF.Max(lastPiece, container);
+    }
+
     private IEnumerator Disappear(ContainerVM container, IReadOnlyList<int> pieceIdList)
     {
         for (var i = 0; i < pieceIdList.Count; i++)

@@ -39,6 +39,11 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 
     IReadOnlyDictionary<int, ContainerVM>? IPuzzleVM.Containers => _mover?.Containers;
 
+    IReadOnlyDictionary<int, PieceVM>? IPuzzleVM.Pieces => _mover?.Pieces;
+
+    float IPuzzleVM.ClearInteractionLength(int containerId) =>
+        _mover is { } mover && _prop is not null && _prop.Containers.TryGetValue(containerId, out var c) ? mover.ClearLength(containerId, c.ContainPieceIds) : 0f;
+
     public void SetUp(Transform pieceRoot, Transform containerRoot, CameraVM camera, TetrisMoverData pieceMoveData)
     {
         _pieceRoot = pieceRoot;

@@ -33,9 +33,10 @@ internal static class OverlayBuilder
         var yellow = Marker(touchPoint, "YellowPencil", settings.Size * 0.6f, Color.FromHex("#FFD54A"));
         touchPoint.SetActive(false);
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
+        canvas.GameObject.AddComponent<QVRecordingValidator>();
     }
 
-    private static Canvas Canvas(string name, int sortingOrder)
+    public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = GameObject.CreateUI(name);
         var canvas = go.AddComponent<Canvas>();
