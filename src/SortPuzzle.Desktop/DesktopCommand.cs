@@ -17,10 +17,11 @@ internal static class DesktopCommand
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
+    private static readonly Option<bool> BenchRun = new("--bench") { Description = "Measure: play the scripted take uncapped with the fixed step, then as many empty frames, and print the timings" };
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, BenchRun,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
@@ -72,6 +73,7 @@ internal static class DesktopCommand
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
             Events = parsed.GetValue(Events),
+            Bench = parsed.GetValue(BenchRun),
         };
         error = Validate(options);
         return error is null ? options : null;

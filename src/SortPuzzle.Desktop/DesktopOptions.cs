@@ -32,4 +32,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Print every rules event and puzzle state change to stdout.</summary>
     public bool Events { get; init; }
+
+    /// <summary>Measure the drawing and the start-up instead of playing: see <see cref="Bench"/>.</summary>
+    public bool Bench { get; init; }
 }

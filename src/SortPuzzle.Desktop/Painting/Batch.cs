@@ -22,6 +22,7 @@ internal sealed class Batch
     private int _count;
     private int _runStart;
     private BlendMode _blend = BlendMode.Alpha;
+    private BlendMode _wanted = BlendMode.Alpha;
 
     public ShapeProgram? Program { get; set; }
 
@@ -48,6 +49,7 @@ internal sealed class Batch
         _runStart = 0;
         _runs.Clear();
         _blend = BlendMode.Alpha;
+        _wanted = BlendMode.Alpha;
         Program?.BeginFrame();
     }
 
@@ -64,14 +66,8 @@ internal sealed class Batch
         Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
     }
 
-    public void Blend(BlendMode mode)
-    {
-        if (mode != _blend)
-        {
-            Flush();
-            _blend = mode;
-        }
-    }
+    /// <summary>The blend mode of the shapes that follow; a run ends only when a shape needs another mode.</summary>
+    public void Blend(BlendMode mode) => _wanted = mode;
 
     public void Fill(in ShapeSpec shape, Affine2 map, EColor color) => Fill(shape, map, color, color, 0f, 0f);
 
@@ -169,6 +165,11 @@ internal sealed class Batch
 
     private void Room(int more)
     {
+        if (_wanted != _blend)
+        {
+            Flush();
+            _blend = _wanted;
+        }
         if (_count + more > _vertices.Length)
         {
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + more));

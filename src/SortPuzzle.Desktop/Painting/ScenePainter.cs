@@ -70,6 +70,7 @@ internal sealed class ScenePainter : IDisposable
         Raylib.ClearBackground(Batch.ToRaylib(solid));
         var top = Tint.Lighten(solid, 0.10f);
         var bottom = Tint.Darken(solid, 0.22f);
-        _batch.Rect(0, 0, width, height, top, top, bottom, bottom);
+        // The library's plain program shades a flat gradient for less than the shape program would.
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Batch.ToRaylib(top), Batch.ToRaylib(bottom));
     }
 }
