@@ -99,6 +99,34 @@ internal sealed class Batch
         Put(v00, v11, v01);
     }
 
+    /// <summary>A shape of several layers whose colours the fragment program shades itself (blocks, tubes).</summary>
+    public void Layered(in ShapeSpec shape, Affine2 map, EColor first, EColor second = default, EColor third = default)
+    {
+        if (!(shape.Half.X > 0f && shape.Half.Y > 0f))
+        {
+            return;
+        }
+        var scale = MathF.Min(map.ScaleX, map.ScaleY);
+        if (!(scale > 1e-6f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+        var reach = shape.Reach + new Vector2(MarginPixels / scale);
+        var geometry = new Vector4(shape.Half.X, shape.Half.Y, shape.RadiusBottom, shape.RadiusTop);
+        var style = new Vector4((float)shape.Kind, shape.BandInner, shape.BandOuter, shape.Parameter);
+        var c1 = Pack(first);
+        var c2 = Pack(second);
+        var c3 = Pack(third);
+        var c = shape.Center;
+        Room(6);
+        var v00 = Corner(map, c, new Vector2(-reach.X, -reach.Y), c1, geometry, style) with { SecondColor = c2, ThirdColor = c3 };
+        var v10 = v00 with { Position = map.Apply(c + new Vector2(reach.X, -reach.Y)), Local = new Vector2(reach.X, -reach.Y) };
+        var v11 = v00 with { Position = map.Apply(c + reach), Local = reach };
+        var v01 = v00 with { Position = map.Apply(c + new Vector2(-reach.X, reach.Y)), Local = new Vector2(-reach.X, reach.Y) };
+        Put(v00, v10, v11);
+        Put(v00, v11, v01);
+    }
+
     /// <summary>The band <paramref name="width"/> local units wide outside (positive) or inside (negative) the outline.</summary>
     public void Stroke(in ShapeSpec shape, Affine2 map, EColor color, float width)
     {

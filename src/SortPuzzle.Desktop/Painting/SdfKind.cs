@@ -19,4 +19,10 @@ internal enum SdfKind
     /// <summary>A plus sign; the parameter is the arms' width over the box's.</summary>
     Cross = 5,
     Heart = 6,
+
+    /// <summary>A whole raised tile in one quad: drop shadow, bevelled body, face and gloss; the parameter is the bevel.</summary>
+    Block = 7,
+
+    /// <summary>A whole glass tube in one quad: glass, highlight, wall and rim; the first corner radius field is the wall.</summary>
+    Tube = 8,
 }

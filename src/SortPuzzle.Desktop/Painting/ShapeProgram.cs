@@ -93,6 +93,8 @@ internal sealed unsafe class ShapeProgram : IDisposable
         Attribute(2, 4, GlUnsignedByte, true, ShapeVertex.ColorOffset);
         Attribute(3, 4, GlFloat, false, ShapeVertex.GeometryOffset);
         Attribute(4, 4, GlFloat, false, ShapeVertex.StyleOffset);
+        Attribute(5, 4, GlUnsignedByte, true, ShapeVertex.SecondColorOffset);
+        Attribute(6, 4, GlUnsignedByte, true, ShapeVertex.ThirdColorOffset);
         Rlgl.DisableVertexArray();
     }
 

@@ -56,6 +56,20 @@ internal readonly record struct ShapeSpec(
     public static ShapeSpec Heart(Vector2 size, Vector2 center = default) =>
         new(SdfKind.Heart, center, Vector2.Max(size * 0.5f, Vector2.Zero));
 
+    /// <summary>A raised tile with corners of <paramref name="radius"/> (clamped to the shorter half) and a bevel from 0 (flat) to 1.</summary>
+    public static ShapeSpec Block(Vector2 size, float radius, float bevel)
+    {
+        var rect = RoundedRect(size, radius);
+        return rect with { Kind = SdfKind.Block, Parameter = Math.Clamp(bevel, 0f, 1f) };
+    }
+
+    /// <summary>A glass tube <paramref name="width"/> by <paramref name="height"/> inside, its wall <paramref name="wall"/> thick.</summary>
+    public static ShapeSpec Tube(float width, float height, float wall) =>
+        new(SdfKind.Tube, default, Vector2.Max(new Vector2(width, height) * 0.5f, Vector2.Zero), MathF.Max(wall, 0f));
+
+    /// <summary>A block's drop shadow lies this far down and right, in parts of its shorter side.</summary>
+    public static readonly Vector2 ShadowOffset = new(0.03f, -0.09f);
+
     public static ShapeSpec Shape(ShapeKind kind, Vector2 size, float cornerRadius) => kind switch
     {
         ShapeKind.RoundedRectangle => RoundedRect(size, cornerRadius),
@@ -88,5 +102,11 @@ internal readonly record struct ShapeSpec(
     public ShapeSpec ClipTop(float y) => Kind == SdfKind.Box ? this with { Parameter = y } : this;
 
     /// <summary>How far the drawn shape can reach from <see cref="Center"/>, before antialiasing.</summary>
-    public Vector2 Reach => Half + new Vector2(MathF.Max(BandOuter, 0f));
+    public Vector2 Reach => Kind switch
+    {
+        SdfKind.Block => Half * 1.02f + Vector2.Abs(ShadowOffset) * (2f * MathF.Min(Half.X, Half.Y)),
+        // The rim overhangs the wall on both sides and rises above the mouth.
+        SdfKind.Tube => Half + new Vector2(RadiusBottom, 0.7f * RadiusBottom),
+        _ => Half + new Vector2(MathF.Max(BandOuter, 0f)),
+    };
 }

@@ -15,7 +15,9 @@ internal struct ShapeVertex
     public const int ColorOffset = 16;
     public const int GeometryOffset = 20;
     public const int StyleOffset = 36;
-    public const int Stride = 52;
+    public const int SecondColorOffset = 52;
+    public const int ThirdColorOffset = 56;
+    public const int Stride = 60;
 
     public Vector2 Position;
     public Vector2 Local;
@@ -28,4 +30,9 @@ internal struct ShapeVertex
 
     /// <summary>Kind, band inner and outer distance, the kind's parameter.</summary>
     public Vector4 Style;
+
+    /// <summary>The further colours of a shape made of several layers (a tube's wall and rim).</summary>
+    public uint SecondColor;
+
+    public uint ThirdColor;
 }

@@ -11,7 +11,6 @@ namespace SortPuzzle.Desktop.Painting;
 /// </summary>
 internal sealed class WorldPainter
 {
-    private static readonly EColor Shadow = new(0f, 0f, 0f, 0.22f);
     private readonly Batch _batch;
     private readonly RenderQueue _queue = new();
     private readonly FontBook _fonts;
@@ -64,21 +63,9 @@ internal sealed class WorldPainter
     private void DrawBlock(BlockRenderer b, Affine2 map)
     {
         var size = b.Size;
-        var r = b.EffectiveCornerRadius;
-        var color = b.Color;
+        _batch.Layered(ShapeSpec.Block(size, b.EffectiveCornerRadius, b.Bevel), map, b.Color);
         var small = MathF.Min(size.X, size.Y);
-        var hy = size.Y * 0.5f;
-
-        _batch.Fill(ShapeSpec.RoundedRect(size * 1.02f, r, new Vector2(small * 0.03f, -small * 0.09f)), map, Tint.Alpha(Shadow, color.A));
-        var bevel = b.Bevel;
-        _batch.Fill(ShapeSpec.RoundedRect(size, r), map, Tint.Darken(color, 0.45f * bevel), Tint.Lighten(color, 0.35f * bevel), -hy, hy);
-        var rim = bevel * 0.15f * small;
-        var face = new Vector2(MathF.Max(size.X - 2f * rim, 0f), MathF.Max(size.Y - 2f * rim, 0f));
-        _batch.Fill(ShapeSpec.RoundedRect(face, MathF.Max(r - rim, 0f)), map, Tint.Darken(color, 0.08f * bevel), Tint.Lighten(color, 0.12f * bevel), -hy, hy);
-        var gloss = new Vector2(face.X * 0.86f, face.Y * 0.34f);
-        _batch.Fill(
-            ShapeSpec.RoundedRect(gloss, MathF.Min(gloss.Y * 0.5f, r), new Vector2(0f, face.Y * 0.5f - gloss.Y * 0.5f - rim * 0.2f)),
-            map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.28f * bevel * color.A), face.Y * 0.5f - gloss.Y, face.Y * 0.5f);
+        var color = b.Color;
 
         if (b.Mark == MarkShape.None)
         {
@@ -109,12 +96,7 @@ internal sealed class WorldPainter
             _batch.Fill(ShapeSpec.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
             return;
         }
-        var glass = t.GlassColor;
-        var inside = ShapeSpec.UShape(w, h);
-        _batch.Fill(inside, map, Tint.Alpha(glass, 1.6f), Tint.Alpha(glass, 0.7f), -h * 0.5f, h * 0.5f);
-        _batch.Fill(ShapeSpec.RoundedRect(new Vector2(w * 0.09f, h * 0.72f), w * 0.045f, new Vector2(-w * 0.28f, h * 0.06f)), map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.16f), -h * 0.3f, h * 0.42f);
-        _batch.Stroke(inside.ClipTop(h * 0.5f), map, t.Color, -wall);
-        _batch.Fill(ShapeSpec.RoundedRect(new Vector2(w + 2f * wall, wall * 1.4f), wall * 0.7f, new Vector2(0f, h * 0.5f)), map, Tint.Darken(t.RimColor, 0.1f), Tint.Lighten(t.RimColor, 0.2f), h * 0.5f - wall, h * 0.5f + wall);
+        _batch.Layered(ShapeSpec.Tube(w, h, wall), map, t.GlassColor, t.Color, t.RimColor);
     }
 
     private void DrawShape(ShapeRenderer s, Affine2 map)

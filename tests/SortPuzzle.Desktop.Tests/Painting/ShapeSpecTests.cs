@@ -47,6 +47,28 @@ public sealed class ShapeSpecTests
         Assert.Equal(6f, ShapeSpec.Regular(6, Vector2.One).ClipTop(0.7f).Parameter);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.15f, 0.35f, 1.02f * 0.5f + 0.03f, 1.02f * 0.5f + 0.09f)]
+    [InlineData(2f, 1f, 0.8f, 1.5f, 1.02f + 0.03f, 1.02f * 0.5f + 0.09f)]
+    public void A_block_reaches_out_to_its_drop_shadow_and_keeps_a_bevel_within_range(float w, float h, float radius, float bevel, float reachX, float reachY)
+    {
+        var s = ShapeSpec.Block(new Vector2(w, h), radius, bevel);
+        Assert.Equal(SdfKind.Block, s.Kind);
+        Assert.Equal(MathF.Min(radius, MathF.Min(w, h) / 2f), s.RadiusTop);
+        Assert.Equal(Math.Clamp(bevel, 0f, 1f), s.Parameter);
+        Assert.Equal(reachX, s.Reach.X, 5);
+        Assert.Equal(reachY, s.Reach.Y, 5);
+    }
+
+    [Fact]
+    public void A_tube_reaches_out_to_its_rim_which_overhangs_the_wall_and_rises_above_the_mouth()
+    {
+        var s = ShapeSpec.Tube(1.2f, 4f, 0.1f);
+        Assert.Equal((SdfKind.Tube, new Vector2(0.6f, 2f), 0.1f), (s.Kind, s.Half, s.RadiusBottom));
+        Assert.Equal(0.7f, s.Reach.X, 5);
+        Assert.Equal(2.07f, s.Reach.Y, 5);
+    }
+
     public static TheoryData<MarkShape, int, float, float, float> Marks => new()
     {
         { MarkShape.Circle, (int)SdfKind.Ellipse, 0.5f, 0f, 0f },
