@@ -11,7 +11,8 @@ namespace SortPuzzle.Desktop;
 /// <summary>
 /// The <c>--bench</c> run: plays the scripted take uncapped with the fixed step (its frames split into
 /// update, draw and present), then as many frames that only clear and present (the floor every frame
-/// pays), and prints one figure a line. Allocation counts leave out the first frames, which warm the
+/// pays), and prints one figure a line. Allocation counts leave out the first frames after the start
+/// and after every stage load (a cleared stage restarts), which build the stage and warm the
 /// just-in-time compiler and the pools.
 /// </summary>
 internal static class Bench
@@ -59,7 +60,9 @@ internal static class Bench
     private static void Play(GameLoop loop, ScenePainter painter, TapScript? taps, Figures f)
     {
         var clock = new Stopwatch();
-        for (var i = 0; i < f.Frames && !Raylib.WindowShouldClose(); i++)
+        var scene = loop.SceneManager.ActiveScene;
+        var sinceLoad = 0;
+        for (var i = 0; i < f.Frames && !Raylib.WindowShouldClose(); i++, sinceLoad++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -72,7 +75,12 @@ internal static class Bench
             Raylib.EndDrawing();
             var presented = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            f.Frame(i, updated, drawn - updated, presented - drawn, allocated);
+            if (!ReferenceEquals(scene, loop.SceneManager.ActiveScene))
+            {
+                scene = loop.SceneManager.ActiveScene;
+                sinceLoad = -1;
+            }
+            f.Frame(i, updated, drawn - updated, presented - drawn, sinceLoad < WarmUpFrames ? null : allocated);
             if (i == 0)
             {
                 f.FirstFrame = SinceStart();
@@ -115,6 +123,7 @@ internal static class Bench
         private int _floors;
         private long _allocated;
         private int _allocating;
+        private int _counted;
 
         public Figures(int frames)
         {
@@ -132,17 +141,19 @@ internal static class Bench
 
         public double? InputReady { get; set; }
 
-        public void Frame(int i, double update, double draw, double present, long allocated)
+        /// <param name="allocated">What the frame allocated; null for a warm-up frame, which is not counted.</param>
+        public void Frame(int i, double update, double draw, double present, long? allocated)
         {
             _update[i] = update;
             _draw[i] = draw;
             _present[i] = present;
             _total[i] = update + draw + present;
             _played = i + 1;
-            if (i >= WarmUpFrames)
+            if (allocated is { } bytes)
             {
-                _allocated += allocated;
-                _allocating += allocated > 0 ? 1 : 0;
+                _allocated += bytes;
+                _allocating += bytes > 0 ? 1 : 0;
+                _counted++;
             }
         }
 
@@ -154,7 +165,7 @@ internal static class Bench
 
         public void Print(TextWriter o)
         {
-            var steady = Math.Max(_played - WarmUpFrames, 1);
+            var steady = Math.Max(_counted, 1);
             var floor = Median(_floor, _floors);
             o.WriteLine(Invariant($"frames {_played}"));
             o.WriteLine(Invariant($"update ms median {Median(_update, _played):0.00} p95 {Percentile(_update, _played, 0.95):0.00}"));
