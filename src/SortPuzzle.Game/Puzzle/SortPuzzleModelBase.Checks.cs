@@ -47,7 +47,7 @@ public abstract partial class SortPuzzleModelBase
         {
             return info;
         }
-        foreach (var container in _containers.Values)
+        foreach (var container in OrderedContainers())
         {
             if (container.Id == containerId)
             {
@@ -116,9 +116,10 @@ public abstract partial class SortPuzzleModelBase
             return false;
         }
         int? typeId = null;
-        foreach (var id in ids)
+        // Indexed: walking the read-only list through its interface would box an enumerator per check.
+        for (var i = 0; i < ids.Count; i++)
         {
-            if (!_pieces.TryGetValue(id, out var piece))
+            if (!_pieces.TryGetValue(ids[i], out var piece))
             {
                 continue;
             }
