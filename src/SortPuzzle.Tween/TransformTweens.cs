@@ -13,21 +13,21 @@ public static class TransformTweens
     {
         ArgumentNullException.ThrowIfNull(transform);
         var a = TransformAccessors.Of(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), a.Position, a.SetPosition, endValue, duration, Interpolation.Vector, transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.Position, a.SetPosition, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> LocalMoveTo(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var a = TransformAccessors.Of(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), a.LocalPosition, a.SetLocalPosition, endValue, duration, Interpolation.Vector, transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.LocalPosition, a.SetLocalPosition, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> ScaleTo(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var a = TransformAccessors.Of(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), a.LocalScale, a.SetLocalScale, endValue, duration, Interpolation.Vector, transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.LocalScale, a.SetLocalScale, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> ScaleTo(this Transform transform, float endValue, float duration) =>
