@@ -29,7 +29,10 @@ public sealed class Routine : IYieldInstruction
     /// <summary>A routine that has already ended.</summary>
     public static Routine Finished { get; } = CreateFinished();
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Started with nothing holding it, so its scheduler reuses it once it ends.</summary>
+    internal bool Recyclable { get; init; }
 
     public bool IsDone { get; private set; }
 
@@ -128,6 +131,20 @@ public sealed class Routine : IYieldInstruction
                     return;
             }
         }
+    }
+
+    /// <summary>Makes an ended, recyclable routine a new one running <paramref name="body"/>.</summary>
+    internal void Restart(Component? owner, IEnumerator body, int frame)
+    {
+        Owner = owner;
+        _body = body;
+        _bodyStart = frame;
+        _nested?.Clear();
+        _wait = null;
+        _waitSeconds = -1;
+        _waited = 0;
+        IsDone = false;
+        NotBeforeFrame = 0;
     }
 
     private static Routine CreateFinished()

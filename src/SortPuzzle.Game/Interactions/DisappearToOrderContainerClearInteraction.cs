@@ -32,7 +32,7 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         if (_containerMap.GetOrDefault(containerId) is { } container)
         {
             // A copy: the list may be the container's live contents, which can change while the routine waits.
-            container.StartRoutine(Disappear(container, pieceIdList.ToArray()));
+            container.RunRoutine(Disappear(container, pieceIdList.ToArray()));
         }
     }
 
