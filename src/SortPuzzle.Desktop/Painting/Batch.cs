@@ -69,10 +69,10 @@ internal sealed class Batch
     /// <summary>The blend mode of the shapes that follow; a run ends only when a shape needs another mode.</summary>
     public void Blend(BlendMode mode) => _wanted = mode;
 
-    public void Fill(in ShapeSpec shape, Affine2 map, EColor color) => Fill(shape, map, color, color, 0f, 0f);
+    public void Fill(in SdfShape shape, Affine2 map, EColor color) => Fill(shape, map, color, color, 0f, 0f);
 
     /// <summary>Fills with a vertical gradient from <paramref name="bottom"/> to <paramref name="top"/> over the local y span [y0, y1].</summary>
-    public void Fill(in ShapeSpec shape, Affine2 map, EColor bottom, EColor top, float y0, float y1)
+    public void Fill(in SdfShape shape, Affine2 map, EColor bottom, EColor top, float y0, float y1)
     {
         if ((bottom.A <= 0f && top.A <= 0f) || !(shape.Half.X > 0f && shape.Half.Y > 0f))
         {
@@ -100,7 +100,7 @@ internal sealed class Batch
     }
 
     /// <summary>A shape of several layers whose colours the fragment program shades itself (blocks, tubes).</summary>
-    public void Layered(in ShapeSpec shape, Affine2 map, EColor first, EColor second = default, EColor third = default)
+    public void Layered(in SdfShape shape, Affine2 map, EColor first, EColor second = default, EColor third = default)
     {
         if (!(shape.Half.X > 0f && shape.Half.Y > 0f))
         {
@@ -128,7 +128,7 @@ internal sealed class Batch
     }
 
     /// <summary>The band <paramref name="width"/> local units wide outside (positive) or inside (negative) the outline.</summary>
-    public void Stroke(in ShapeSpec shape, Affine2 map, EColor color, float width)
+    public void Stroke(in SdfShape shape, Affine2 map, EColor color, float width)
     {
         if (width != 0f)
         {

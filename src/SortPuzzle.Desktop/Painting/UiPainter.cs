@@ -62,9 +62,9 @@ internal sealed class UiPainter
         }
         var shape = image.Shape switch
         {
-            ImageShape.RoundedRectangle => ShapeSpec.RoundedRect(size, image.CornerRadius * scale),
-            ImageShape.Ellipse => ShapeSpec.Ellipse(size),
-            _ => ShapeSpec.RoundedRect(size, 0f),
+            ImageShape.RoundedRectangle => SdfShape.RoundedRect(size, image.CornerRadius * scale),
+            ImageShape.Ellipse => SdfShape.Ellipse(size),
+            _ => SdfShape.RoundedRect(size, 0f),
         };
         _batch.Fill(shape, map, image.Color);
     }

@@ -63,7 +63,7 @@ internal sealed class WorldPainter
     private void DrawBlock(BlockRenderer b, Affine2 map)
     {
         var size = b.Size;
-        _batch.Layered(ShapeSpec.Block(size, b.EffectiveCornerRadius, b.Bevel), map, b.Color);
+        _batch.Layered(SdfShape.Block(size, b.EffectiveCornerRadius, b.Bevel), map, b.Color);
         var small = MathF.Min(size.X, size.Y);
         var color = b.Color;
 
@@ -73,7 +73,7 @@ internal sealed class WorldPainter
         }
         var box = new Vector2(small * b.MarkScale);
         var mark = b.MarkColor.WithAlpha(b.MarkColor.A * color.A);
-        var shape = ShapeSpec.Mark(b.Mark, box);
+        var shape = SdfShape.Mark(b.Mark, box);
         if (b.Mark == MarkShape.Ring)
         {
             _batch.Stroke(shape, map, mark, -box.X * 0.22f);
@@ -91,12 +91,12 @@ internal sealed class WorldPainter
         var wall = t.WallThickness;
         if (t.Kind == ContainerKind.PlateStack)
         {
-            _batch.Fill(ShapeSpec.RoundedRect(new Vector2(wall, h), wall * 0.5f), map, t.GlassColor);
-            _batch.Fill(ShapeSpec.RoundedRect(new Vector2(w, wall), wall * 0.4f, new Vector2(0f, -h * 0.5f + wall * 0.5f)), map, t.Color);
-            _batch.Fill(ShapeSpec.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(wall, h), wall * 0.5f), map, t.GlassColor);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(w, wall), wall * 0.4f, new Vector2(0f, -h * 0.5f + wall * 0.5f)), map, t.Color);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
             return;
         }
-        _batch.Layered(ShapeSpec.Tube(w, h, wall), map, t.GlassColor, t.Color, t.RimColor);
+        _batch.Layered(SdfShape.Tube(w, h, wall), map, t.GlassColor, t.Color, t.RimColor);
     }
 
     private void DrawShape(ShapeRenderer s, Affine2 map)
@@ -109,7 +109,7 @@ internal sealed class WorldPainter
                 return;
             }
         }
-        var shape = ShapeSpec.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
+        var shape = SdfShape.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
         if (s.Shape == ShapeKind.Ring)
         {
             _batch.Stroke(shape, map, s.Color, -s.Thickness);
@@ -125,7 +125,7 @@ internal sealed class WorldPainter
         var geometry = o.GetGeometry();
         var map = view.Map(geometry.WorldMatrix);
         var shape = geometry.Shape;
-        var outline = ShapeSpec.Shape(shape.Kind, shape.Size, shape.CornerRadius);
+        var outline = SdfShape.Shape(shape.Kind, shape.Size, shape.CornerRadius);
         _batch.Stroke(outline, map, Tint.Alpha(o.Color, 0.35f), o.Width * 1.8f);
         _batch.Stroke(outline, map, o.Color, o.Width);
     }
@@ -191,12 +191,12 @@ internal sealed class WorldPainter
     }
 
     /// <summary>A particle's outline in pixels.</summary>
-    public static ShapeSpec ParticleShape(ParticleDrawShape shape, float size) => shape switch
+    public static SdfShape ParticleShape(ParticleDrawShape shape, float size) => shape switch
     {
-        ParticleDrawShape.Square => ShapeSpec.RoundedRect(new Vector2(size), 0f),
-        ParticleDrawShape.Confetti => ShapeSpec.RoundedRect(new Vector2(size, size * 0.5f), 0f),
-        ParticleDrawShape.Star => ShapeSpec.Star(new Vector2(size)),
-        ParticleDrawShape.Spark => ShapeSpec.RoundedRect(new Vector2(size, MathF.Max(size * 0.15f, 1f)), size * 0.07f),
-        _ => ShapeSpec.Ellipse(new Vector2(size)),
+        ParticleDrawShape.Square => SdfShape.RoundedRect(new Vector2(size), 0f),
+        ParticleDrawShape.Confetti => SdfShape.RoundedRect(new Vector2(size, size * 0.5f), 0f),
+        ParticleDrawShape.Star => SdfShape.Star(new Vector2(size)),
+        ParticleDrawShape.Spark => SdfShape.RoundedRect(new Vector2(size, MathF.Max(size * 0.15f, 1f)), size * 0.07f),
+        _ => SdfShape.Ellipse(new Vector2(size)),
     };
 }

@@ -19,7 +19,7 @@ public sealed class BatchTests
     public void A_shape_is_one_quad_reaching_a_margin_of_pixels_past_its_outline(float pixelsPerUnit, float outerBand)
     {
         var map = new Affine2(new Vector2(100f, 200f), new Vector2(pixelsPerUnit, 0f), new Vector2(0f, -pixelsPerUnit));
-        var shape = ShapeSpec.RoundedRect(new Vector2(2f, 1f), 0.2f, new Vector2(1f, 0f));
+        var shape = SdfShape.RoundedRect(new Vector2(2f, 1f), 0.2f, new Vector2(1f, 0f));
         shape = outerBand > 0f ? shape.Stroke(outerBand) : shape;
         _batch.Fill(shape, map, EColor.White);
         _batch.Flush();
@@ -39,7 +39,7 @@ public sealed class BatchTests
         var map = new Affine2(Vector2.Zero, new Vector2(10f, 0f), new Vector2(0f, -10f));
         var bottom = new EColor(0f, 0f, 0f, 1f);
         var top = new EColor(1f, 0f, 0f, 1f);
-        _batch.Fill(ShapeSpec.RoundedRect(new Vector2(4f, 4f), 0f), map, bottom, top, -10f, 10f);
+        _batch.Fill(SdfShape.RoundedRect(new Vector2(4f, 4f), 0f), map, bottom, top, -10f, 10f);
         var v = _batch.Vertices.ToArray();
         var reach = 2f + Batch.MarginPixels / 10f;
         foreach (var x in v)
@@ -54,11 +54,11 @@ public sealed class BatchTests
     public void Nothing_invisible_or_degenerate_is_emitted()
     {
         var map = new Affine2(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
-        _batch.Fill(ShapeSpec.Ellipse(Vector2.One), map, EColor.Clear);
-        _batch.Fill(ShapeSpec.Ellipse(new Vector2(0f, 1f)), map, EColor.White);
-        _batch.Fill(ShapeSpec.Ellipse(Vector2.One), new Affine2(Vector2.Zero, Vector2.Zero, Vector2.UnitY), EColor.White);
-        _batch.Fill(ShapeSpec.Ellipse(Vector2.One), new Affine2(Vector2.Zero, new Vector2(float.NaN, 0f), Vector2.UnitY), EColor.White);
-        _batch.Stroke(ShapeSpec.Ellipse(Vector2.One), map, EColor.White, 0f);
+        _batch.Fill(SdfShape.Ellipse(Vector2.One), map, EColor.Clear);
+        _batch.Fill(SdfShape.Ellipse(new Vector2(0f, 1f)), map, EColor.White);
+        _batch.Fill(SdfShape.Ellipse(Vector2.One), new Affine2(Vector2.Zero, Vector2.Zero, Vector2.UnitY), EColor.White);
+        _batch.Fill(SdfShape.Ellipse(Vector2.One), new Affine2(Vector2.Zero, new Vector2(float.NaN, 0f), Vector2.UnitY), EColor.White);
+        _batch.Stroke(SdfShape.Ellipse(Vector2.One), map, EColor.White, 0f);
         _batch.Flush();
         Assert.Empty(_batch.Runs);
     }
@@ -67,7 +67,7 @@ public sealed class BatchTests
     public void Shapes_are_one_draw_call_until_the_blend_mode_changes_or_something_else_draws()
     {
         var map = new Affine2(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
-        var dot = ShapeSpec.Ellipse(new Vector2(4f));
+        var dot = SdfShape.Ellipse(new Vector2(4f));
         _batch.Fill(dot, map, EColor.White);
         _batch.Fill(dot, map, EColor.White);
         _batch.Blend(BlendMode.Additive);
@@ -89,12 +89,12 @@ public sealed class BatchTests
     public void A_frame_starts_empty_and_grows_its_buffer_without_losing_shapes()
     {
         var map = new Affine2(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
-        _batch.Fill(ShapeSpec.Ellipse(new Vector2(4f)), map, EColor.White);
+        _batch.Fill(SdfShape.Ellipse(new Vector2(4f)), map, EColor.White);
         _batch.BeginFrame();
         const int many = 5000;
         for (var i = 0; i < many; i++)
         {
-            _batch.Fill(ShapeSpec.Ellipse(new Vector2(4f), new Vector2(i, 0f)), map, EColor.White);
+            _batch.Fill(SdfShape.Ellipse(new Vector2(4f), new Vector2(i, 0f)), map, EColor.White);
         }
         _batch.Flush();
         Assert.Equal([new ShapeRun(0, many * 6, BlendMode.Alpha)], _batch.Runs);
