@@ -31,6 +31,7 @@ internal static class Bench
         }
         var frames = options.Frames ?? DefaultFrames;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle (bench)");
         Raylib.SetTargetFPS(0);
@@ -38,8 +39,8 @@ internal static class Bench
         try
         {
             var figures = new Figures(frames);
+            load.Finish();
             loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            loop.SceneManager.LoadScene(sceneName);
             Play(loop, painter, taps, figures);
             Floor(figures);
             figures.Print(Console.Out);
@@ -52,6 +53,7 @@ internal static class Bench
         }
         finally
         {
+            load.Join();
             painter.Dispose();
             Raylib.CloseWindow();
         }

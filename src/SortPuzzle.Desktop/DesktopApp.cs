@@ -28,6 +28,7 @@ internal static class DesktopApp
         }
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
 
+        var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
@@ -37,11 +38,13 @@ internal static class DesktopApp
         var painter = new ScenePainter(Resources.Default);
         try
         {
+            // The loop is the building thread's until the build ends.
+            load.Join();
             if (audio is not null)
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            return RunFrames(loop, sceneName, options, taps, audio, painter);
+            return RunFrames(loop, load, options, taps, audio, painter);
         }
         finally
         {
@@ -55,16 +58,15 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, EarlyLoad load, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
         string? error = null;
         var started = false;
-        loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            loop.SceneManager.LoadScene(sceneName);
+            load.Finish();
         }
         catch (Exception ex)
         {
