@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
@@ -13,6 +14,8 @@ namespace SortPuzzle.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
+    private const int DefaultFrameRate = 60;
+
     public static int Run(DesktopOptions options)
     {
         using var loop = new GameLoop();
@@ -26,14 +29,16 @@ internal static class DesktopApp
         {
             loop.FixedStep = 1f / 60f;
         }
+        QVGameManager.KeepEngineLog = options.Verbose;
+        AudioSystem.Of(loop).Muted = options.Mute;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
 
         var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
-        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
-        Raylib.SetTargetFPS(options.FixedStep && options.Frames is not null ? 0 : 60);
+        Raylib.SetTargetFPS(IsScript(options) ? 0 : DefaultFrameRate);
         var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
         try
@@ -44,7 +49,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            return RunFrames(loop, load, options, taps, audio, painter);
+            return RunFrames(loop, load, options, taps, auto, audio, painter);
         }
         finally
         {
@@ -58,12 +63,14 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, EarlyLoad load, DesktopOptions options, TapScript? taps, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, EarlyLoad load, DesktopOptions options, TapScript? taps, AutoPlay? auto, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
         string? error = null;
         var started = false;
+        var frameRate = loop.Application.TargetFrameRate;
+        loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
             load.Finish();
@@ -81,8 +88,18 @@ internal static class DesktopApp
             {
                 input.Feed(loop.Input);
                 taps?.BeforeFrame(loop);
+                if (auto is not null)
+                {
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    {
+                        auto.TakeOver();
+                    }
+                    auto.BeforeFrame(loop);
+                }
                 try
                 {
+                    // A minimised window is the desktop's app in the background; restoring it resumes the app.
+                    loop.SetApplicationPaused(Raylib.IsWindowMinimized());
                     loop.Step(Raylib.GetFrameTime());
                     started = true;
                 }
@@ -91,6 +108,7 @@ internal static class DesktopApp
                     error = Report(ex);
                 }
                 audio?.Pump();
+                frameRate = ApplyFrameRate(loop, options, frameRate);
             }
             Raylib.BeginDrawing();
             if (error is null)
@@ -118,6 +136,24 @@ internal static class DesktopApp
         }
         return error is null ? 0 : 1;
     }
+
+    // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+    private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
+
+    /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied)
+    {
+        var wanted = loop.Application.TargetFrameRate;
+        if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)
+        {
+            Raylib.SetTargetFPS(rate);
+        }
+        return wanted;
+    }
+
+    /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
+    internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
+        wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
     private static string Report(Exception ex)

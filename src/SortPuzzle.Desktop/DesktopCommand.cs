@@ -17,17 +17,26 @@ internal static class DesktopCommand
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
     private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
+    private static readonly Option<bool> Mute = new("--mute") { Description = "Start with the speakers muted (M toggles); recordings of the mix keep their sound" };
+
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Keep the engine's log on after start-up (it is switched off from the second frame)" };
+
+    private static readonly Option<bool> Auto = new("--auto") { Description = "Play a shortest solution by itself, again after every restart; a person's tap takes over until the puzzle is idle" };
+    private static readonly Option<int?> Content = StageOptions.Content();
+    private static readonly Option<int?> Layout = StageOptions.Layout();
     private static readonly Option<bool> BenchRun = new("--bench") { Description = "Measure: play the scripted take uncapped with the fixed step, then as many empty frames, and print the timings" };
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, BenchRun,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun,
     };
 
     /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run)
     {
         var root = Root();
+        root.Subcommands.Add(CheckCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(GenerateCommand.Build(Console.Out, Console.Error));
         root.SetAction(parsed =>
         {
             var options = Read(parsed, out var error);
@@ -38,7 +47,7 @@ internal static class DesktopCommand
             }
             return run(options);
         });
-        return root.Parse(args).Invoke();
+        return ParsedRun.Invoke(root, args, Console.Error);
     }
 
     /// <summary>The options the arguments ask for, or null with the reason they cannot run.</summary>
@@ -56,7 +65,8 @@ internal static class DesktopCommand
     private static DesktopOptions? Read(ParseResult parsed, out string? error)
     {
         var taps = ParseTaps(parsed.GetValue(Taps), out error);
-        if (taps is null)
+        var choice = taps is null ? null : StageOptions.Read(parsed.GetValue(Content), parsed.GetValue(Layout), out error);
+        if (taps is null || choice is null)
         {
             return null;
         }
@@ -73,6 +83,10 @@ internal static class DesktopCommand
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
             Events = parsed.GetValue(Events),
+            Verbose = parsed.GetValue(Verbose),
+            Auto = parsed.GetValue(Auto),
+            Choice = choice,
+            Mute = parsed.GetValue(Mute),
             Bench = parsed.GetValue(BenchRun),
         };
         error = Validate(options);
@@ -120,6 +134,14 @@ internal static class DesktopCommand
         if (!(o.TapInterval > 0f) || float.IsInfinity(o.TapInterval))
         {
             return $"--tap-interval must be a positive number of seconds ({o.TapInterval.ToString(CultureInfo.InvariantCulture)} given)";
+        }
+        if (o.Auto && o.Taps.Count > 0)
+        {
+            return "--auto and --taps both play the stage; give one of them";
+        }
+        if (o.Auto && o.Scene == "demo")
+        {
+            return "--auto plays the puzzle scenes (single or multi), not the demo";
         }
         if (o.Stage is not null && !Directory.Exists(o.Stage))
         {

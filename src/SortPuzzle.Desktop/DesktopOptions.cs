@@ -1,3 +1,5 @@
+using SortPuzzle.Scenes;
+
 namespace SortPuzzle.Desktop;
 
 /// <summary>How the desktop program was asked to run.</summary>
@@ -32,6 +34,18 @@ internal sealed record DesktopOptions
 
     /// <summary>Print every rules event and puzzle state change to stdout.</summary>
     public bool Events { get; init; }
+
+    /// <summary>Keep the engine's log on after start-up, when the game manager would switch it off.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Play a shortest solution by itself from whatever state the puzzle is in.</summary>
+    public bool Auto { get; init; }
+
+    /// <summary>The content and layout to play instead of the ones <c>scene.json</c> names.</summary>
+    public StageChoice Choice { get; init; } = StageChoice.None;
+
+    /// <summary>Start with the speakers muted.</summary>
+    public bool Mute { get; init; }
 
     /// <summary>Measure the drawing and the start-up instead of playing: see <see cref="Bench"/>.</summary>
     public bool Bench { get; init; }

@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Demo;
 using SortPuzzle.Engine;
@@ -24,9 +25,14 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                    };
                 }
-                loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry));
+                loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry, options.Choice));
                 return PlayableSceneBuilder.SinglePick;
             }
             case MultiPickPlayableSceneBuilder.MultiPick:
@@ -36,9 +42,14 @@ internal static class DesktopScenes
                 if (options.Events)
                 {
                     PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
-                    onEntry = entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                    onEntry = entry => entry.ModelBuilt += model =>
+                    {
+                        PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
+                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
+                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                    };
                 }
-                loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry));
+                loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry, options.Choice));
                 return MultiPickPlayableSceneBuilder.MultiPick;
             }
             default:

@@ -6,13 +6,17 @@ namespace SortPuzzle.Desktop;
 /// <summary>
 /// Plays the engine's audio sources on the sound card. Each source gets one voice (an alias of its
 /// clip's sound); one-shots get voices of their own that are released once they finish. Sounds do
-/// not loop by themselves, so <see cref="Pump"/> restarts looping voices each frame.
+/// not loop by themselves, so a looping clip plays as a music stream, which raylib loops without a gap
+/// while <see cref="Pump"/> feeds it each frame; a sound made to loop after it started is restarted by
+/// <see cref="Pump"/> when it ends.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    private const int StreamBufferFrames = 16384;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<(AudioSource Source, Sound Sound)> _oneShots = new();
     private readonly List<Sound> _loaded = new();
+    private readonly Dictionary<AudioSource, StreamVoice> _streams = new();
 
     private RaylibAudioDevice()
     {
@@ -26,7 +30,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return null;
         }
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            return null;
+        }
+        // A stream fed once a frame needs a buffer that outlasts a slow frame (a scene load), or the music drops out.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        return new RaylibAudioDevice();
     }
 
     // Probing a Linux machine without any sound card or sound server floods stderr with ALSA errors.
@@ -65,6 +75,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
     {
         Stop(source);
+        if (loop && TryStream(clip, volume, pitch) is { } stream)
+        {
+            _streams[source] = stream;
+            return;
+        }
         if (clip.Handle is not Sound sound)
         {
             return;
@@ -91,6 +106,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(AudioSource source)
     {
+        if (_streams.Remove(source, out var stream))
+        {
+            Raylib.StopMusicStream(stream.Music);
+            Raylib.UnloadMusicStream(stream.Music);
+        }
         if (_voices.Remove(source, out var voice))
         {
             Raylib.StopSound(voice.Sound);
@@ -109,6 +129,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Pause(AudioSource source)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            Raylib.PauseMusicStream(stream.Music);
+        }
         if (_voices.TryGetValue(source, out var voice))
         {
             voice.Paused = true;
@@ -118,6 +142,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Resume(AudioSource source)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            Raylib.ResumeMusicStream(stream.Music);
+        }
         if (_voices.TryGetValue(source, out var voice))
         {
             voice.Paused = false;
@@ -127,6 +155,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetVolume(AudioSource source, float volume)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            Raylib.SetMusicVolume(stream.Music, volume);
+        }
         if (_voices.TryGetValue(source, out var voice))
         {
             Raylib.SetSoundVolume(voice.Sound, volume);
@@ -135,6 +167,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetPitch(AudioSource source, float pitch)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            Raylib.SetMusicPitch(stream.Music, pitch);
+        }
         if (_voices.TryGetValue(source, out var voice))
         {
             Raylib.SetSoundPitch(voice.Sound, pitch);
@@ -143,15 +179,25 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetLoop(AudioSource source, bool loop)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            stream.Music.Looping = loop;
+        }
         if (_voices.TryGetValue(source, out var voice))
         {
             voice.Loop = loop;
         }
     }
 
+    public void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
+
     /// <summary>Restarts finished looping voices and releases finished one-shots; once per frame.</summary>
     public void Pump()
     {
+        foreach (var stream in _streams.Values)
+        {
+            Raylib.UpdateMusicStream(stream.Music);
+        }
         foreach (var voice in _voices.Values)
         {
             if (voice.Loop && !voice.Paused && !Raylib.IsSoundPlaying(voice.Sound))
@@ -171,7 +217,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var source in _voices.Keys.ToArray())
+        foreach (var source in _voices.Keys.Concat(_streams.Keys).Distinct().ToArray())
         {
             Stop(source);
         }
@@ -186,6 +232,31 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         _loaded.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private static StreamVoice? TryStream(AudioClip clip, float volume, float pitch)
+    {
+        if (clip.FilePath is null || !File.Exists(clip.FilePath))
+        {
+            return null;
+        }
+        var music = Raylib.LoadMusicStream(clip.FilePath);
+        if (!Raylib.IsMusicValid(music))
+        {
+            return null;
+        }
+        var stream = new StreamVoice { Music = music };
+        stream.Music.Looping = true;
+        Raylib.SetMusicVolume(stream.Music, volume);
+        Raylib.SetMusicPitch(stream.Music, pitch);
+        Raylib.PlayMusicStream(stream.Music);
+        return stream;
+    }
+
+    // A class, so that the stream's looping flag can be changed in place.
+    private sealed class StreamVoice
+    {
+        public Music Music;
     }
 
     private sealed class Voice(Sound sound, bool loop)

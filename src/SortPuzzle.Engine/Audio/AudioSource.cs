@@ -8,7 +8,8 @@ namespace SortPuzzle.Engine;
 /// <see cref="Time"/> is the position in the clip, wrapping while looping. Disabling the component
 /// or deactivating its object stops it; enabling it plays the clip again when
 /// <see cref="PlayOnAwake"/>. Changing to another clip stops the source. One-shots are the device's
-/// alone: they change neither <see cref="IsPlaying"/> nor <see cref="Time"/>.
+/// alone: they change neither <see cref="IsPlaying"/> nor <see cref="Time"/>. Every start, stop and change
+/// is also written to the loop's <see cref="AudioSystem.Timeline"/>, with or without a device.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -33,6 +34,8 @@ public sealed class AudioSource : Component
     private bool _playing;
     private bool _paused;
     private float _time;
+    private AudioTimelineEntry? _entry;
+    private readonly List<AudioTimelineEntry> _oneShots = new();
 
     public AudioClip? Clip
     {
@@ -58,6 +61,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            NoteVolume();
             Device?.SetVolume(this, EffectiveVolume);
         }
     }
@@ -71,7 +75,12 @@ public sealed class AudioSource : Component
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"A pitch is a finite number ({value} given)");
             }
+            var changed = _pitch != value;
             _pitch = value;
+            if (changed)
+            {
+                Reopen();
+            }
             Device?.SetPitch(this, value);
         }
     }
@@ -82,7 +91,12 @@ public sealed class AudioSource : Component
         get => _loop;
         set
         {
+            var changed = _loop != value;
             _loop = value;
+            if (changed)
+            {
+                Reopen();
+            }
             Device?.SetLoop(this, value);
         }
     }
@@ -93,6 +107,7 @@ public sealed class AudioSource : Component
         set
         {
             _mute = value;
+            NoteVolume();
             Device?.SetVolume(this, EffectiveVolume);
         }
     }
@@ -129,6 +144,7 @@ public sealed class AudioSource : Component
         _paused = false;
         _time = 0f;
         Audio.Track(this);
+        Open(0f);
         var device = Device;
         if (device is not null && Audio.EnsureLoaded(device, _clip))
         {
@@ -142,6 +158,7 @@ public sealed class AudioSource : Component
         _playing = false;
         _paused = false;
         _time = 0f;
+        CloseAll();
         if (!IsDestroyed)
         {
             Loop.FindService<AudioSystem>()?.Untrack(this);
@@ -160,6 +177,7 @@ public sealed class AudioSource : Component
         }
         _playing = false;
         _paused = true;
+        Close();
         Audio.Untrack(this);
         Device?.Pause(this);
     }
@@ -173,16 +191,35 @@ public sealed class AudioSource : Component
         _paused = false;
         _playing = true;
         Audio.Track(this);
+        Open(_time);
         Device?.Resume(this);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, _pitch);
+
+    /// <summary>A one-shot at a pitch of its own, leaving the source's pitch as it is.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, float pitch)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (!float.IsFinite(pitch))
+        {
+            throw new ArgumentOutOfRangeException(nameof(pitch), pitch, $"A pitch is a finite number ({pitch} given)");
+        }
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var volume = EffectiveVolume * (float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f));
+        var now = Now;
+        // Ended one-shots need no stop time; dropping them keeps the list as short as what still sounds.
+        _oneShots.RemoveAll(e => e.Pitch > 0f && e.StartTime + e.Clip.Length / Math.Max(e.Pitch, 1e-6f) < now);
+        var entry = new AudioTimelineEntry(clip, now, pitch, volume, loop: false) { OneShot = true };
+        _oneShots.Add(entry);
+        Audio.Timeline.Add(entry);
         var device = Device;
         if (device is not null && Audio.EnsureLoaded(device, clip))
         {
-            device.PlayOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), _pitch);
+            device.PlayOneShot(this, clip, volume, pitch);
         }
     }
 
@@ -216,7 +253,64 @@ public sealed class AudioSource : Component
         }
         _playing = false;
         _time = 0f;
+        Close();
         Device?.Stop(this);
         return false;
+    }
+
+    // Components keep their loop after destruction, so a destroyed source still stops its sounds on time.
+    private double Now => Loop.Time.Elapsed;
+
+    private void Open(float clipOffset)
+    {
+        Close();
+        if (_clip is null || IsDestroyed)
+        {
+            return;
+        }
+        _entry = new AudioTimelineEntry(_clip, Now, _pitch, EffectiveVolume, _loop) { ClipOffset = clipOffset };
+        Audio.Timeline.Add(_entry);
+    }
+
+    private void Close()
+    {
+        if (_entry is not null)
+        {
+            _entry.Close(Now);
+        }
+        _entry = null;
+    }
+
+    private void CloseAll()
+    {
+        Close();
+        if (_oneShots.Count == 0)
+        {
+            return;
+        }
+        var now = Now;
+        foreach (var entry in _oneShots)
+        {
+            entry.Close(now);
+        }
+        _oneShots.Clear();
+    }
+
+    // A playing sound whose pitch or looping changes goes on from where it is as a new entry.
+    private void Reopen()
+    {
+        if (_playing && _entry is not null)
+        {
+            Open(_time);
+        }
+    }
+
+    private void NoteVolume()
+    {
+        // Setting the volume it already has is no change worth keeping.
+        if (_entry is not null && _entry.VolumeAt(double.MaxValue) != EffectiveVolume)
+        {
+            _entry.ChangeVolume(Now, EffectiveVolume);
+        }
     }
 }

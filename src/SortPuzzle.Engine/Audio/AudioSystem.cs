@@ -13,7 +13,33 @@ public sealed class AudioSystem : ILoopSystem
     {
     }
 
-    public IAudioDevice? Device { get; set; }
+    private IAudioDevice? _device;
+    private bool _muted;
+
+    /// <summary>A device starts unmuted; setting one while the loop is muted mutes it.</summary>
+    public IAudioDevice? Device
+    {
+        get => _device;
+        set
+        {
+            _device = value;
+            if (_muted)
+            {
+                value?.SetMuted(true);
+            }
+        }
+    }
+
+    /// <summary>Silences what the device plays, as a listener's mute does; the sources and the <see cref="Timeline"/> go on unchanged.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            _device?.SetMuted(value);
+        }
+    }
 
     /// <summary>Every sound started on this loop, with or without a device.</summary>
     public AudioTimeline Timeline { get; } = new();

@@ -2,11 +2,14 @@ namespace SortPuzzle.Engine;
 
 /// <summary>
 /// One sound the loop started: which clip, when (the loop's <see cref="Time.Elapsed"/> of the frame
-/// that started it), at what pitch and volume, whether it loops, and when it stopped (null while it
-/// may still sound).
+/// that started it), from how far into the clip, at what pitch and volume, whether it loops, and when it
+/// stopped (null while it may still sound). A volume change while it sounds is kept with its time; a
+/// change of pitch or looping, a pause and its resume end the entry and start another from where it was.
 /// </summary>
 public sealed class AudioTimelineEntry
 {
+    private readonly List<(double Time, float Volume)> _volumeChanges = new();
+
     public AudioTimelineEntry(AudioClip clip, double startTime, float pitch, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -21,11 +24,41 @@ public sealed class AudioTimelineEntry
 
     public double StartTime { get; }
 
+    /// <summary>Seconds into the clip at <see cref="StartTime"/>: 0 for a fresh start, the position for a resume.</summary>
+    public double ClipOffset { get; init; }
+
     public float Pitch { get; }
 
     public float Volume { get; }
 
     public bool Loop { get; }
 
+    /// <summary>Whether it was fired over a source's own sound, so that it ends only when the source stops.</summary>
+    public bool OneShot { get; init; }
+
     public double? StopTime { get; internal set; }
+
+    /// <summary>Volumes set while it sounded, in time order; each holds from its time on.</summary>
+    public IReadOnlyList<(double Time, float Volume)> VolumeChanges => _volumeChanges;
+
+    /// <summary>The volume in force at <paramref name="time"/>.</summary>
+    public float VolumeAt(double time)
+    {
+        var volume = Volume;
+        foreach (var (at, v) in _volumeChanges)
+        {
+            if (at > time)
+            {
+                break;
+            }
+            volume = v;
+        }
+        return volume;
+    }
+
+    internal void ChangeVolume(double time, float volume) => _volumeChanges.Add((time, volume));
+
+    internal void Close(double time) => StopTime ??= time;
+
+    public override string ToString() => $"{Clip.Name} @{StartTime:0.###} p{Pitch:0.##} v{Volume:0.##}{(Loop ? " loop" : "")}{(StopTime is { } s ? $" stop {s:0.###}" : "")}";
 }

@@ -27,4 +27,9 @@ public interface IAudioDevice
     void SetPitch(AudioSource source, float pitch);
 
     void SetLoop(AudioSource source, bool loop);
+
+    /// <summary>Silences or restores the whole output; a device without a master volume ignores it.</summary>
+    void SetMuted(bool muted)
+    {
+    }
 }

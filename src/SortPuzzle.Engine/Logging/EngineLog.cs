@@ -5,6 +5,7 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+    Exception,
 }
 
 /// <summary>The engine's logger. <see cref="Enabled"/> switches every message off; the sink defaults to stderr.</summary>
@@ -27,6 +28,15 @@ public static class EngineLog
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        if (Enabled)
+        {
+            _sink(LogLevel.Exception, exception.ToString());
+        }
+    }
 
     public static void Write(LogLevel level, string message)
     {

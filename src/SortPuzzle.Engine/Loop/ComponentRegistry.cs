@@ -20,7 +20,7 @@ internal sealed class ComponentRegistry
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.Started || !c.IsActiveAndEnabled)
+            if (c.Started || !c.IsActiveAndEnabled || IsLeaving(c))
             {
                 continue;
             }
@@ -40,6 +40,24 @@ internal sealed class ComponentRegistry
             c.RunStart();
         }
         _pendingStart.Clear();
+    }
+
+    // A component already on its way out never starts, just as one destroyed in the frame it was made,
+    // e.g. the copy of a surviving manager that a reloaded scene brings along.
+    private static bool IsLeaving(Component c)
+    {
+        if (c.IsDestroyPending)
+        {
+            return true;
+        }
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void RunUpdates()

@@ -35,6 +35,8 @@ public sealed class GameLoop : IDisposable
 
     public RandomSource Random { get; }
 
+    public Application Application { get; } = new();
+
     /// <summary>When set, every frame advances exactly this many seconds whatever <see cref="Step"/> is given.</summary>
     public float? FixedStep { get; set; }
 

@@ -4,8 +4,9 @@ namespace SortPuzzle.Engine;
 /// The built-in resources: files under a root folder (by default <c>content/</c> beside the program),
 /// named by paths relative to it with '/' between folders and without extension, as in "SE/click".
 /// A path names the file itself when a file of the kind has that exact name, else the first file with one of the
-/// kind's extensions (text: .txt .json .tsv .csv .xml .md; audio: .wav .ogg .mp3 .flac). A missing
-/// asset loads as null. A path that could leave the root (absolute, rooted, a drive or "..") is
+/// kind's extensions (text: .txt .json .tsv .csv .xml .md; audio: .wav .ogg .mp3 .flac; images:
+/// .png .jpg .jpeg .bmp; fonts: .ttf .otf). A missing asset loads as null, and so does every asset of a
+/// kind the engine keeps no files for (materials, animator controllers, object templates). A path that could leave the root (absolute, rooted, a drive or "..") is
 /// refused with an <see cref="ArgumentException"/> and never opened. Audio clips are loaded once per
 /// file and shared; a .wav clip knows its length from its header, others get theirs from the audio
 /// device when it loads them.
@@ -14,6 +15,8 @@ public sealed class Resources
 {
     private static readonly string[] TextExtensions = [".txt", ".json", ".tsv", ".csv", ".xml", ".md"];
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3", ".flac"];
+    private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg", ".bmp"];
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
     private static Resources? _default;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly string _rootWithSeparator;
@@ -66,9 +69,72 @@ public sealed class Resources
         return clip;
     }
 
-    /// <summary>An asset of a kind these resources hold: <see cref="AudioClip"/>, <see cref="TextAsset"/> or <see cref="string"/>.</summary>
+    public TextureAsset? LoadTexture(string path)
+    {
+        var file = Find(path, ImageExtensions);
+        return file is null ? null : new TextureAsset(Path.GetFileNameWithoutExtension(file), file);
+    }
+
+    public SpriteAsset? LoadSprite(string path)
+    {
+        var file = Find(path, ImageExtensions);
+        return file is null ? null : SpriteOf(file);
+    }
+
+    /// <summary>
+    /// The sprites at a path: the one image it names, or else every image directly inside the folder it
+    /// names, in ordinal order of their file names; null when there is neither.
+    /// </summary>
+    public SpriteAsset[]? LoadAllSprites(string path)
+    {
+        if (LoadSprite(path) is { } single)
+        {
+            return [single];
+        }
+        var folder = GetFullPath(path);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        var sprites = Directory.GetFiles(folder)
+            .Where(f => ImageExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+            .Order(StringComparer.Ordinal)
+            .Select(SpriteOf)
+            .ToArray();
+        return sprites.Length > 0 ? sprites : null;
+    }
+
+    public FontAsset? LoadFont(string path)
+    {
+        var file = Find(path, FontExtensions);
+        return file is null ? null : new FontAsset(Path.GetFileNameWithoutExtension(file), file);
+    }
+
+    /// <summary>
+    /// An asset of a kind these resources hold: <see cref="AudioClip"/>, <see cref="TextAsset"/>,
+    /// <see cref="string"/>, <see cref="TextureAsset"/>, <see cref="SpriteAsset"/> or <see cref="FontAsset"/>;
+    /// <see cref="MaterialAsset"/>, <see cref="AnimatorControllerAsset"/> and <see cref="GameObject"/>
+    /// templates are never found.
+    /// </summary>
     public T? Load<T>(string path) where T : class
     {
+        if (typeof(T) == typeof(TextureAsset))
+        {
+            return LoadTexture(path) as T;
+        }
+        if (typeof(T) == typeof(SpriteAsset))
+        {
+            return LoadSprite(path) as T;
+        }
+        if (typeof(T) == typeof(FontAsset))
+        {
+            return LoadFont(path) as T;
+        }
+        if (typeof(T) == typeof(MaterialAsset) || typeof(T) == typeof(AnimatorControllerAsset) || typeof(T) == typeof(GameObject))
+        {
+            GetFullPath(path);
+            return null;
+        }
         if (typeof(T) == typeof(AudioClip))
         {
             return LoadAudioClip(path) as T;
@@ -83,6 +149,8 @@ public sealed class Resources
         }
         throw new NotSupportedException($"Resources hold audio clips and texts ({typeof(T).Name} asked for)");
     }
+
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class => new(Load<T>(path));
 
     /// <summary>The file a relative path names, for assets the backend loads itself (textures); refused like any load.</summary>
     public string GetFullPath(string path)
@@ -105,6 +173,13 @@ public sealed class Resources
             throw Refused(path);
         }
         return full;
+    }
+
+    private SpriteAsset SpriteOf(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var relative = Path.GetRelativePath(Root, file).Replace('\\', '/');
+        return new SpriteAsset(name, relative, new TextureAsset(name, file));
     }
 
     private string? Find(string path, string[] extensions)

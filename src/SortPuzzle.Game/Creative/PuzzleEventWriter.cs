@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
+using SortPuzzle.App;
 using SortPuzzle.Engine;
 using SortPuzzle.Puzzle;
 using SortPuzzle.Reactive;
+using SortPuzzle.Solver;
 
 namespace SortPuzzle.Creative;
 
@@ -14,7 +16,8 @@ namespace SortPuzzle.Creative;
 /// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again.
 /// The multi-pick events list several pieces: <c>OnPickPiece 12,11 3</c> (pieces top first, container),
 /// <c>OnRevertPickPiece 12:3@3 11:3@2</c> (piece:container@index), <c>OnMovePiece 12:3>1@2 | 11:3@3</c>
-/// (the moves, then the put-backs after a bar when there are any).
+/// (the moves, then the put-backs after a bar when there are any). The audio manager's starts are
+/// <c>Sound Pick 1</c> (the effect's clip and pitch, up to two decimals) and <c>Music Main</c>.
 /// Subscriptions end with <paramref name="owner"/>.
 /// </summary>
 public static class PuzzleEventWriter
@@ -48,6 +51,25 @@ public static class PuzzleEventWriter
             output.WriteLine(line.ToString());
         }).AddTo(owner);
         AttachShared(model, output, owner);
+    }
+
+    /// <summary>Writes the stage as placed, <c>Stage 1:1,2,3,1 2:2,3,1,2 … 5:</c>: each container's id and its piece kinds from the bottom up.</summary>
+    public static void WriteStage(SortPuzzleModelBase model, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        output.WriteLine($"Stage {SolverStage.FromModel(model).Describe()}");
+    }
+
+    /// <summary>Writes a line for every effect and music the manager starts; nothing without a manager.</summary>
+    public static void WatchSounds(QVAudioManager? manager, TextWriter output, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (manager is null || !manager)
+        {
+            return;
+        }
+        manager.OnPlaySE.Subscribe(e => output.WriteLine($"Sound {e.Name} {e.Pitch.ToString("0.##", CultureInfo.InvariantCulture)}")).AddTo(owner);
+        manager.OnPlayBGM.Subscribe(name => output.WriteLine($"Music {name}")).AddTo(owner);
     }
 
     /// <summary>Writes <c>SceneReload</c> for every scene load after the first.</summary>

@@ -13,6 +13,18 @@ internal static class PiecePlacement
         piece.Root.SetParent(container.Root, worldPositionStays: true);
     }
 
+    /// <summary>
+    /// A landed piece joins the container it rests in, unless a newer operation has taken it. A piece put
+    /// back usually never left its container, but one taken over in mid-flight may come from elsewhere.
+    /// </summary>
+    public static void Rest(PieceVM piece, int token, ContainerVM container)
+    {
+        if (piece.Motion.Owns(token))
+        {
+            piece.Root.SetParent(container.Root, worldPositionStays: true);
+        }
+    }
+
     /// <summary>Places every piece of the map, in its order; ids without a view-model are skipped.</summary>
     public static void PlaceAll(IReadOnlyDictionary<int, int[]> map, Dictionary<int, PieceVM> pieceMap, Dictionary<int, ContainerVM> containerMap)
     {

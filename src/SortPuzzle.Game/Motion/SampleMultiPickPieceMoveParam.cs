@@ -18,4 +18,7 @@ public sealed class SampleMultiPickPieceMoveParam
     public Ease Move_Ease_ToSelect2ToWay { get; init; } = Ease.Linear;
 
     public Ease Move_Ease_ToWay2ToPiece { get; init; } = Ease.Linear;
+
+    /// <summary>Raises the crossing leg above every container between source and target; off, it runs straight from pick point to pick point.</summary>
+    public bool RouteAboveContainers { get; init; }
 }

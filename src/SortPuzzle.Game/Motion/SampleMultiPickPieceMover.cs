@@ -43,18 +43,24 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     public override IEnumerator Pick(int[] pieceIds, int containerId)
     {
         ArgumentNullException.ThrowIfNull(pieceIds);
+        // Claimed at once: a newer event may take pieces of the run before they have risen.
+        var tokens = FlightClaims.ClaimAll(Pieces, pieceIds);
         for (var i = 0; i < pieceIds.Length; i++)
         {
             if (!TryGet(pieceIds[i], containerId, out var piece, out var container))
             {
                 yield break;
             }
+            if (!piece.Motion.Owns(tokens[i]))
+            {
+                continue;
+            }
             var way = AdjustMovePosition(container.WayPoint, i);
             var pick = AdjustMovePosition(container.PickPoint, i);
             // Released and set again in the same step, so the container stays busy until the last piece hovers.
             container.SetBusy(true);
             var root = piece.Root;
-            yield return _flight.TwoLegs(root, root.Position, way, pick).Play().WaitForCompletion();
+            yield return _flight.TwoLegs(root, root.Position, way, pick).OwnedBy(piece, tokens[i]).Play().WaitForCompletion();
             container.SetBusy(false);
         }
     }
@@ -62,6 +68,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos)
     {
         ArgumentNullException.ThrowIfNull(revertInfos);
+        var tokens = FlightClaims.ClaimAll(Pieces, revertInfos.Select(i => i.PieceId));
         var containers = new List<ContainerVM>();
         foreach (var info in revertInfos)
         {
@@ -79,9 +86,9 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
             {
                 yield return null;
             }
-            if (FlyBack(revertInfos[k]) is { } flight)
+            if (FlyBack(revertInfos[k], tokens[k]) is { } flight)
             {
-                flight.OnComplete(onArrive).Play();
+                flight.OnKill(onArrive).Play();
             }
             else
             {
@@ -99,35 +106,40 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     {
         ArgumentNullException.ThrowIfNull(moveInfos);
         ArgumentNullException.ThrowIfNull(revertInfos);
+        var revertTokens = FlightClaims.ClaimAll(Pieces, revertInfos.Select(i => i.PieceId));
+        var moveTokens = FlightClaims.ClaimAll(Pieces, moveInfos.Select(i => i.PieceId));
+        // The rules have already filled the target: it must not be picked from while the put-backs fly.
+        var hasEnds = TryGetMoveEnds(moveInfos, out var source, out var target);
+        target?.SetBusy(true);
         var reverted = new List<ContainerVM>();
-        foreach (var info in revertInfos)
+        for (var k = 0; k < revertInfos.Length; k++)
         {
-            if (Containers.GetOrDefault(info.ContainerId) is { } container)
+            if (Containers.GetOrDefault(revertInfos[k].ContainerId) is { } container)
             {
-                // Left busy: the container is the move's source, released by the flights below.
+                // Held until the flights below hold the source, so it never accepts a touch in between.
                 reverted.Add(container);
                 container.SetBusy(true);
             }
-            if (FlyBack(info) is { } flight)
+            if (FlyBack(revertInfos[k], revertTokens[k]) is { } flight)
             {
                 yield return flight.Play().WaitForCompletion();
             }
         }
-        if (!TryGetMoveEnds(moveInfos, out var source, out var target))
+        if (!hasEnds || source is null || target is null)
         {
-            // No flight would release them.
+            target?.SetBusy(false);
             reverted.ForEach(c => c.SetBusy(false));
             yield break;
         }
         source.SetBusy(true);
-        target.SetBusy(true);
+        reverted.ForEach(c => c.SetBusy(false));
         var arrived = 0;
         var n = moveInfos.Length;
         Action onArrive = () => arrived++;
         Action releaseSource = () => source.SetBusy(false);
         for (var j = 0; j < n; j++)
         {
-            Fly(moveInfos[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? releaseSource : null, onArrive);
+            Fly(moveInfos[j], moveTokens[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? releaseSource : null, onArrive);
         }
         yield return new WaitWhile(() => arrived < n);
         target.SetBusy(false);
@@ -138,27 +150,32 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
             p.Move_Ease_ToSelect2ToWay, p.Move_Ease_ToWay2ToPiece);
 
     /// <summary>The two-leg flight of a hovering piece back into its container, not yet started; null when either is not on screen.</summary>
-    private Sequence? FlyBack(PieceRevertPickInfo info)
+    private Sequence? FlyBack(PieceRevertPickInfo info, int token)
     {
-        if (!TryGet(info.PieceId, info.ContainerId, out var piece, out var container))
+        if (!TryGet(info.PieceId, info.ContainerId, out var piece, out var container) || !piece.Motion.Owns(token))
         {
             return null;
         }
         var put = container.GetPutPoint(info.PutIndex).Position;
-        return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put);
+        return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).OwnedBy(piece, token)
+            .OnComplete(() => PiecePlacement.Rest(piece, token, container));
     }
 
-    private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, float delay, Action? onLeave, Action onArrive)
+    private void Fly(PieceMoveInfo info, int token, ContainerVM source, ContainerVM target, float delay, Action? onLeave, Action onArrive)
     {
         var piece = Pieces.GetOrDefault(info.PieceId);
-        if (piece is null)
+        if (piece is null || !piece.Motion.Owns(token))
         {
-            // Nothing to fly; counted as arrived so the move still ends.
+            // Nothing to fly, or a newer operation has the piece; counted as arrived so the move still ends.
             onLeave?.Invoke();
             onArrive();
             return;
         }
         // Built now, so whether it climbs out first is decided by where the piece is before its delay.
-        _flight.Move(piece.Root, source, target, info.ToContainerPutIndex, onLeave, onArrive).SetDelay(delay).Play();
+        var raised = _param.RouteAboveContainers
+            // The plain crossing runs straight between the pick points, so at its lower end it is only as high as the lower one.
+            ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Min(source.PickPoint.Y, target.PickPoint.Y))
+            : null;
+        _flight.Move(piece, token, source, target, info.ToContainerPutIndex, onLeave, onArrive, raised).SetDelay(delay).Play();
     }
 }

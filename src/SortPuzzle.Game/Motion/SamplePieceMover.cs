@@ -41,9 +41,10 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         container.SetBusy(true);
         var root = piece.Root;
-        yield return _flight.TwoLegs(root, root.Position, container.WayPoint, container.PickPoint).Play().WaitForCompletion();
+        yield return _flight.TwoLegs(root, root.Position, container.WayPoint, container.PickPoint).OwnedBy(piece, token).Play().WaitForCompletion();
         container.SetBusy(false);
     }
 
@@ -53,9 +54,11 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         container.SetBusy(true);
         var put = container.GetPutPoint(putIndex).Position;
-        yield return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).Play().WaitForCompletion();
+        yield return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).OwnedBy(piece, token).Play().WaitForCompletion();
+        PiecePlacement.Rest(piece, token, container);
         container.SetBusy(false);
     }
 
@@ -67,6 +70,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         }
         source.SetBusy(true);
         target.SetBusy(true);
+        var tokens = FlightClaims.ClaimAll(Pieces, infos.Select(i => i.PieceId));
         var arrived = 0;
         var n = infos.Length;
         Action onArrive = () => arrived++;
@@ -74,7 +78,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         for (var k = 0; k < n; k++)
         {
             yield return new WaitForSeconds(_param.PieceMoveDelay * k);
-            Fly(infos[k], source, target, k == n - 1 ? releaseSource : null, onArrive);
+            Fly(infos[k], tokens[k], source, target, k == n - 1 ? releaseSource : null, onArrive);
         }
         yield return new WaitWhile(() => arrived < n);
         target.SetBusy(false);
@@ -91,16 +95,16 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         new(p.PieceMoveSPeed, p.Move_Ease_FromPiece2FromWay, p.Move_Ease_FromWay2FromSelect, p.Move_Ease_FromSelect2ToSelect,
             p.Move_Ease_ToSelect2ToWay, p.Move_Ease_ToWay2ToPiece);
 
-    private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, Action? onLeave, Action onArrive)
+    private void Fly(PieceMoveInfo info, int token, ContainerVM source, ContainerVM target, Action? onLeave, Action onArrive)
     {
         var piece = Pieces.GetOrDefault(info.PieceId);
-        if (piece is null)
+        if (piece is null || !piece.Motion.Owns(token))
         {
-            // Nothing to fly; counted as arrived so the move still ends.
+            // Nothing to fly, or a newer operation has the piece; counted as arrived so the move still ends.
             onLeave?.Invoke();
             onArrive();
             return;
         }
-        _flight.Move(piece.Root, source, target, info.ToContainerPutIndex, onLeave, onArrive).Play();
+        _flight.Move(piece, token, source, target, info.ToContainerPutIndex, onLeave, onArrive).Play();
     }
 }

@@ -42,21 +42,52 @@ internal sealed class StraightFlight
             .Append(root.MoveTo(way, Duration(from, way)).SetEase(Ease.Linear))
             .Append(root.MoveTo(end, Duration(way, end)).SetEase(Ease.Linear));
 
+    private Tweener Cross(Transform root, Vector3 sourcePick, Vector3 targetPick, float? crossingHeight)
+    {
+        if (crossingHeight is not { } height)
+        {
+            return root.MoveTo(targetPick, Duration(sourcePick, targetPick));
+        }
+        var points = new List<Vector3>(3);
+        var length = 0f;
+        var last = sourcePick;
+        foreach (var point in (ReadOnlySpan<Vector3>)[sourcePick with { Y = height }, targetPick with { Y = height }, targetPick])
+        {
+            // The source or the target may itself stand at the crossing height.
+            if (!EngineMath.ApproximatelyEqual(point, last))
+            {
+                length += Vector3.Distance(last, point);
+                points.Add(point);
+                last = point;
+            }
+        }
+        return root.PathTo(points, length <= 0.01f ? 0f : length / _speed);
+    }
+
     /// <summary>
     /// One moved piece's flight from where it is now to put point <paramref name="putIndex"/> of the target.
     /// A piece not hovering at the source's pick point first climbs to it through the source's way point;
-    /// <paramref name="onLeave"/> runs when the crossing leg ends, <paramref name="onArrive"/> on landing,
-    /// before the piece joins the target.
+    /// <paramref name="onLeave"/> runs when the crossing leg ends, <paramref name="onEnd"/> once the flight
+    /// is over. Both run once even when a newer operation on the piece stops the flight early; the piece
+    /// joins the target only when the flight lands and the operation still owns it. With a
+    /// <paramref name="crossingHeight"/> the crossing leg rises above the source to that height, crosses
+    /// there and comes down to the target's pick point, one path at the crossing's speed and ease.
     /// </summary>
-    public Sequence Move(Transform root, ContainerVM source, ContainerVM target, int putIndex, Action? onLeave, Action onArrive)
+    public Sequence Move(PieceVM piece, int token, ContainerVM source, ContainerVM target, int putIndex, Action? onLeave, Action onEnd, float? crossingHeight = null)
     {
+        var root = piece.Root;
         var position = root.Position;
         var sourcePick = source.PickPoint;
         var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(putIndex).Position;
+        var leave = FlightClaims.Once(onLeave);
         var sequence = Tweens.Sequence();
-        if (!EngineMath.ApproximatelyEqual(position, sourcePick))
+        if (CrossingRoute.IsClimbingPastWayPoint(piece, source) && !EngineMath.ApproximatelyEqual(position, sourcePick))
+        {
+            sequence.Append(root.MoveTo(sourcePick, Duration(position, sourcePick)).SetEase(_fromWay2FromSelect));
+        }
+        else if (!EngineMath.ApproximatelyEqual(position, sourcePick))
         {
             var sourceWay = source.WayPoint;
             sequence
@@ -64,13 +95,21 @@ internal sealed class StraightFlight
                 .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect));
         }
         return sequence
-            .Append(root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetEase(_fromSelect2ToSelect).OnComplete(onLeave))
+            .Append(Cross(root, sourcePick, targetPick, crossingHeight).SetEase(_fromSelect2ToSelect).OnComplete(leave))
             .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay))
             .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece))
+            .OwnedBy(piece, token)
             .OnComplete(() =>
             {
-                onArrive();
-                root.SetParent(target.Root, worldPositionStays: true);
+                if (piece.Motion.Owns(token))
+                {
+                    root.SetParent(target.Root, worldPositionStays: true);
+                }
+            })
+            .OnKill(() =>
+            {
+                leave();
+                onEnd();
             });
     }
 }

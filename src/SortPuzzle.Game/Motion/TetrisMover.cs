@@ -57,11 +57,12 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         piece.SetActiveOutline(_data.EnableOutlineWhilePick);
         piece.SetActiveTrail(_data.EnableTrailWhilePick);
         container.SetBusy(true);
-        yield return FlyShort(piece, container.WayPoint, container.PickPoint).WaitForCompletion();
-        piece.SetActiveTrail(false);
+        yield return FlyShort(piece, token, container.WayPoint, container.PickPoint).WaitForCompletion();
+        EndShortFlight(piece, token, null);
         container.SetBusy(false);
     }
 
@@ -71,11 +72,12 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             yield break;
         }
+        var token = piece.Motion.Claim();
         piece.SetActiveOutline(false);
         piece.SetActiveTrail(_data.EnableTrailWhileUnpick);
         container.SetBusy(true);
-        yield return FlyShort(piece, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
-        piece.SetActiveTrail(false);
+        yield return FlyShort(piece, token, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
+        EndShortFlight(piece, token, container);
         container.SetBusy(false);
     }
 
@@ -87,6 +89,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         }
         source.SetBusy(true);
         target.SetBusy(true);
+        var tokens = FlightClaims.ClaimAll(Pieces, infos.Select(i => i.PieceId));
         var arrived = 0;
         var n = infos.Length;
         Action onArrive = () => arrived++;
@@ -97,7 +100,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
             {
                 source.SetBusy(false);
             }
-            Fly(infos[k], source, target, onArrive);
+            Fly(infos[k], tokens[k], source, target, onArrive);
         }
         yield return new WaitWhile(() => arrived < n);
         target.SetBusy(false);
@@ -112,66 +115,132 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     /// at the pick height first. A piece hovering at the source's pick point flies 4 points; one still
     /// resting in the source climbs out through the source's way and pick points first, 6 points.
     /// </summary>
-    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex)
+    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex) =>
+        FlightPath(position, source, target, putIndex, null);
+
+    /// <summary>
+    /// As above; with a <paramref name="crossingHeight"/> the piece rises above the source to that height,
+    /// crosses there and comes down above the target to its pick point, one or two points more. A piece
+    /// <paramref name="pastWayPoint"/> (taken over while rising above it) climbs on without the source's way point.
+    /// </summary>
+    public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight, bool pastWayPoint = false)
     {
         var sourcePick = source.PickPoint;
+        var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
-        var corner = targetWay.Y >= sourcePick.Y
-            ? new Vector3(sourcePick.X, targetWay.Y, position.Z)
-            : new Vector3(targetWay.X, sourcePick.Y, position.Z);
         var put = target.GetPutPoint(putIndex).Position;
-        return IsMainPiece(position, source)
-            ? [corner, target.PickPoint, targetWay, put]
-            : [source.WayPoint, sourcePick, corner, target.PickPoint, targetWay, put];
+        var route = new List<Vector3>(8);
+        if (!IsMainPiece(position, source))
+        {
+            if (!pastWayPoint)
+            {
+                route.Add(source.WayPoint);
+            }
+            route.Add(sourcePick);
+        }
+        if (crossingHeight is { } height)
+        {
+            route.Add(new Vector3(sourcePick.X, height, position.Z));
+            var over = new Vector3(targetPick.X, height, position.Z);
+            if (!EngineMath.ApproximatelyEqual(over, targetPick))
+            {
+                route.Add(over);
+            }
+        }
+        else
+        {
+            route.Add(targetWay.Y >= sourcePick.Y
+                ? new Vector3(sourcePick.X, targetWay.Y, position.Z)
+                : new Vector3(targetWay.X, sourcePick.Y, position.Z));
+        }
+        route.Add(targetPick);
+        route.Add(targetWay);
+        route.Add(put);
+        return route.ToArray();
     }
 
     public static bool IsMainPiece(Vector3 position, ContainerVM source) =>
         EngineMath.ApproximatelyEqual(position, source.PickPoint);
 
-    private Sequence FlyShort(PieceVM piece, Vector3 way, Vector3 end) =>
+    private Sequence FlyShort(PieceVM piece, int token, Vector3 way, Vector3 end) =>
         Tweens.Sequence()
             .Append(piece.Root.PathTo([way, end], _data.PiecePickTime).SetEase(Ease.Linear))
+            .OwnedBy(piece, token)
             .Play();
 
-    private void Fly(PieceMoveInfo info, ContainerVM source, ContainerVM target, Action onArrive)
+    /// <summary>
+    /// A pick or put-back that a newer operation took over leaves the piece to that one. A put-back rests in
+    /// <paramref name="restsIn"/>: the piece joins it (it may have been taken over from elsewhere) and its trail shrinks away.
+    /// </summary>
+    private static void EndShortFlight(PieceVM piece, int token, ContainerVM? restsIn)
+    {
+        if (!piece.Motion.Owns(token))
+        {
+            return;
+        }
+        piece.SetActiveTrail(false);
+        if (restsIn is not null)
+        {
+            PiecePlacement.Rest(piece, token, restsIn);
+            piece.FinishTrail();
+        }
+    }
+
+    private void Fly(PieceMoveInfo info, int token, ContainerVM source, ContainerVM target, Action onArrive)
     {
         var piece = Pieces.GetOrDefault(info.PieceId);
-        if (piece is null)
+        if (piece is null || !piece.Motion.Owns(token))
         {
-            // Nothing to fly; counted as arrived so the move still ends.
+            // Nothing to fly, or a newer operation has the piece; counted as arrived so the move still ends.
             onArrive();
             return;
         }
         var root = piece.Root;
-        var points = FlightPath(root.Position, source, target, info.ToContainerPutIndex);
-        // The target's way point is the last but one point of either route, and waypoint 0 is the start.
-        var targetWayIndex = points.Length - 1;
+        var start = root.Position;
+        var raised = _data.RouteAboveContainers
+            ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Max(source.PickPoint.Y, target.WayPoint.Y))
+            : null;
+        var route = FlightPath(start, source, target, info.ToContainerPutIndex, raised, CrossingRoute.IsClimbingPastWayPoint(piece, source));
+        // The target's way point is the last but one point of every route, and waypoint 0 is the start.
+        var targetWayIndex = route.Length - 1;
+        var points = route;
+        if (_data.CornerRadius > 0f)
+        {
+            points = CrossingRoute.Rounded(start, route, _data.CornerRadius, out var indexOf);
+            targetWayIndex = indexOf[route.Length - 2];
+        }
         var path = root.PathTo(points, _data.PieceMoveTime)
             .SetEase(_data.PieceMoveEase)
             .OnWaypointChange(index =>
             {
-                if (index == targetWayIndex)
+                // Switching a trail on erases it, so one that stays on is left alone rather than cut at the way point.
+                if (index == targetWayIndex && _data.EnableTrailWhileEndMoving != _data.EnableTrailWhileMoving)
                 {
                     piece.SetActiveTrail(_data.EnableTrailWhileEndMoving);
                 }
             });
         Tweens.Sequence()
             .Append(path)
-            .OnStart(() =>
+            .OwnedBy(piece, token, () =>
             {
                 piece.SetActiveOutline(_data.EnableOutlineWhileMoving);
                 piece.SetActiveTrail(_data.EnableTrailWhileMoving);
             })
             .OnComplete(() =>
             {
-                onArrive();
+                if (!piece.Motion.Owns(token))
+                {
+                    return;
+                }
                 if (_data.EnableCameraShake)
                 {
                     _camera?.PlayShaking(_data.CameraShakeStrength, _data.CameraShakeDuration, _data.CameraShakeVibrato, _data.CameraShakeElasticity);
                 }
                 piece.SetActiveOutline(false);
+                piece.FinishTrail();
                 root.SetParent(target.Root, worldPositionStays: true);
             })
+            .OnKill(onArrive)
             .Play();
     }
 }

@@ -31,6 +31,8 @@ public sealed class TetrisMoverData
     private readonly CrushPieceStartInteractionData _crushPieceStartInteractionData = new();
     private readonly ContainerClearInteractionType _containerClearInteractionType = ContainerClearInteractionType.Default;
     private readonly DisappearToOrderContainerClearInteractionData _disappearToOrderContainerClearInteractionData = new();
+    private readonly bool _routeAboveContainers;
+    private readonly float _cornerRadius;
 
     public float PiecePickTime { get => _piecePickTime; init => _piecePickTime = value; }
 
@@ -87,4 +89,10 @@ public sealed class TetrisMoverData
         get => _disappearToOrderContainerClearInteractionData;
         init => _disappearToOrderContainerClearInteractionData = value;
     }
+
+    /// <summary>Raises a move's crossing leg above every container between source and target; off, the route is the right-angled one.</summary>
+    public bool RouteAboveContainers { get => _routeAboveContainers; init => _routeAboveContainers = value; }
+
+    /// <summary>Radius of the arcs that round a move's corners, in world units; 0 keeps them sharp.</summary>
+    public float CornerRadius { get => _cornerRadius; init => _cornerRadius = value; }
 }

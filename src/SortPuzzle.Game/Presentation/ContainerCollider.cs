@@ -11,6 +11,9 @@ public sealed class ContainerCollider : Component
 
     public void SetCollider(CapsuleCollider collider) => _collider = collider;
 
+    /// <summary>Half the container's width as touches see it.</summary>
+    public float Radius => AuthoredReference.Require(_collider, this, nameof(_collider)).Radius;
+
     /// <summary>Spans local y from −0.6 to <paramref name="y"/> + 0.6, <paramref name="y"/> being the highest place.</summary>
     public void ChangeSize(float y)
     {

@@ -37,7 +37,8 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
     [SerializeField]
     private ParticleSystem? _appearEffect;
 
-    private bool _isBusy;
+    // A count, not a flag: flights into and out of a container overlap, and each releases only its own hold.
+    private int _busyHolds;
 
     public Subject<int> OnSelect { get; } = new();
 
@@ -47,7 +48,7 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public Transform Root => AuthoredReference.Require(_root, this, nameof(_root));
 
-    public bool IsBusy => _isBusy;
+    public bool IsBusy => _busyHolds > 0;
 
     public int PutPointCount => _putPoints.Length;
 
@@ -57,6 +58,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
     public Vector3 PickPoint => TopPoint + _pickPointOffset;
 
     public Vector3 WayPoint => TopPoint + _wayPointOffset;
+
+    /// <summary>Half the container's width (its touch capsule's radius), for routes that must pass clear of it.</summary>
+    public float HalfWidth => AuthoredReference.Require(_collider, this, nameof(_collider)).Radius;
 
     private Vector3 TopPoint => _putPoints[_prop.ClearPutCount - 1].Position;
 
@@ -101,13 +105,14 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public void OnTouch()
     {
-        if (!_isBusy && !_prop.IsClear.Value)
+        if (!IsBusy && !_prop.IsClear.Value)
         {
             OnSelect.OnNext(_prop.Id);
         }
     }
 
-    public void SetBusy(bool isBusy) => _isBusy = isBusy;
+    /// <summary>True takes a hold, false releases one; the container is busy while any hold is taken.</summary>
+    public void SetBusy(bool isBusy) => _busyHolds = isBusy ? _busyHolds + 1 : Math.Max(0, _busyHolds - 1);
 
     public void PlayClearEffect() => AuthoredReference.Require(_clearEffect, this, nameof(_clearEffect)).Play();
 

@@ -36,6 +36,9 @@ public sealed class PieceVM : VM<PieceModel>
 
     public PieceView? View => _view;
 
+    /// <summary>Which mover operation owns the piece now, and its flight.</summary>
+    public PieceMotion Motion { get; } = new();
+
     public GameObject? MaskObj => _maskObj;
 
     public float MaskTweenDur => _maskTweenDur;
@@ -62,6 +65,9 @@ public sealed class PieceVM : VM<PieceModel>
     public void SetActiveOutline(bool isActive) => RequireView().SetActiveOutline(isActive);
 
     public void SetActiveTrail(bool isActive) => RequireView().SetActiveTrail(isActive);
+
+    /// <summary>Lets the trail shrink into the block that has come to rest (see <see cref="PieceView.FinishTrail"/>).</summary>
+    public void FinishTrail() => RequireView().FinishTrail();
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Root.SetPositionAndRotation(position, rotation);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SortPuzzle.Engine;
+using SortPuzzle.Tween;
 
 namespace SortPuzzle.Presentation;
 
@@ -17,6 +18,8 @@ public sealed class PieceView : Component
     private TrailRenderer? _trailRenderer;
 
     private Transform? _transform;
+    private float _trailTime;
+    private Tweener? _trailFinish;
 
     /// <summary>The view's own transform, cached by <see cref="Init"/>.</summary>
     public new Transform Transform
@@ -44,6 +47,7 @@ public sealed class PieceView : Component
         Transform = base.Transform;
         SetActiveOutline(false);
         Trail.Enabled = false;
+        _trailTime = Trail.Time;
     }
 
     public void SetActiveOutline(bool isActive) => AuthoredReference.Require(_pieceOutline, this, nameof(_pieceOutline)).SetActive(isActive);
@@ -54,9 +58,29 @@ public sealed class PieceView : Component
         var trail = Trail;
         if (isActive)
         {
+            _trailFinish?.Kill();
+            _trailFinish = null;
+            trail.Time = _trailTime;
             trail.Clear();
         }
         trail.Enabled = isActive;
+    }
+
+    /// <summary>
+    /// The block has come to rest: what is left of its trail shrinks into it within a third of the trail's
+    /// time, so no stretch of it stays hanging where the block flew. Switching the trail on restores it.
+    /// </summary>
+    public void FinishTrail()
+    {
+        var trail = Trail;
+        if (trail.PointCount == 0 || _trailFinish is { IsActive: true } || _trailTime <= 0f)
+        {
+            return;
+        }
+        _trailFinish = Tweens.To(() => trail.Time, t => trail.Time = MathF.Max(0f, t), 0f, _trailTime / 3f)
+            .SetEase(Ease.Linear)
+            .SetLink(GameObject)
+            .Play();
     }
 
     public void SetActive(bool isActive) => GameObject.SetActive(isActive);

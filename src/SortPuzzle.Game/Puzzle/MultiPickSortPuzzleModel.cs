@@ -32,6 +32,11 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
 
     public override bool IsPicking => _pickedContainer is not null && _pickingPieces.Count > 0;
 
+    public override IReadOnlyList<int> HeldPieceIds => _pickingPieces.Select(p => p.Id).ToArray();
+
+    // Both run modes end a move alike: as much of the top run as the target has room for goes over.
+    public override bool MovesEqualRun => _sameColorContinuous != SameColorContinuousType.None;
+
     /// <summary>The clear count an extra container would get; kept for one, which this puzzle does not add.</summary>
     public int ExtraContainerClearCount => _extraContainerClearCount;
 

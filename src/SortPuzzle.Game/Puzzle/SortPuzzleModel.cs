@@ -28,6 +28,10 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
 
     public override bool IsPicking => _pickedContainer is not null && _pickingPiece is not null;
 
+    public override IReadOnlyList<int> HeldPieceIds => IsPicking ? [_pickingPiece!.Id] : [];
+
+    public override bool MovesEqualRun => _enableContinuousPieceMove;
+
     public Subject<(int PieceId, int ContainerId)> OnPickPiece { get; } = new();
 
     public Subject<(int PieceId, int ContainerId, int PutIndex)> OnRevertPickPiece { get; } = new();

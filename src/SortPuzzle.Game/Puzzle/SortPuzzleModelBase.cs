@@ -72,6 +72,18 @@ public abstract partial class SortPuzzleModelBase : Model
 
     public abstract bool IsPicking { get; }
 
+    /// <summary>The container the held pieces came from, or -1 when nothing is held.</summary>
+    public int PickedContainerId => IsPicking ? _pickedContainer!.Id : -1;
+
+    /// <summary>The held pieces, the former top first; empty when nothing is held.</summary>
+    public abstract IReadOnlyList<int> HeldPieceIds { get; }
+
+    /// <summary>Whether a piece may go only onto an empty container or one whose top has its colour.</summary>
+    public bool EnableSameColorRule => _enableSameColorRule;
+
+    /// <summary>Whether a move carries the equal-coloured run under the moved piece along while the target has room.</summary>
+    public abstract bool MovesEqualRun { get; }
+
     public Subject<PieceMoveInfo[]> OnRevertMovePiece { get; } = new();
 
     public Subject<PieceMoveFailType> OnMovePieceFail { get; } = new();

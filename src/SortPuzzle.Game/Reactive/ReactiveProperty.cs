@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace SortPuzzle.Reactive;
 
 /// <summary>
 /// An observable value. A new subscriber is called at once with the current value; setting a value that
 /// differs by the type's own equality (exact, no tolerance; NaN equals NaN for floats) stores it and
-/// calls every subscriber with it, in subscription order.
+/// calls every subscriber with it, in subscription order. Vectors compare component by component as
+/// plain floats, so a NaN component is never equal to anything and is always delivered.
 /// <para>
 /// Delivery follows the rules of <see cref="Subject{T}"/>. A subscriber that sets a newer value starts a
 /// nested delivery of that value to everyone; afterwards the interrupted delivery goes on with the value
@@ -12,6 +15,9 @@ namespace SortPuzzle.Reactive;
 /// </summary>
 public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>
 {
+    // Chosen once per element type; the vectors' own Equals counts NaN components as equal.
+    private static readonly Func<T, T, bool> Same = SameFor();
+
     private List<ReactiveNode> _nodes = new();
     private int _index;
     private T _value;
@@ -31,7 +37,7 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>
         get => _value;
         set
         {
-            if (EqualityComparer<T>.Default.Equals(_value, value))
+            if (Same(_value, value))
             {
                 return;
             }
@@ -61,6 +67,19 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>
         {
             nodes[i].Callback?.Invoke(value);
         }
+    }
+
+    private static Func<T, T, bool> SameFor()
+    {
+        if (typeof(T) == typeof(Vector3))
+        {
+            return (Func<T, T, bool>)(object)(Func<Vector3, Vector3, bool>)(static (a, b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z);
+        }
+        if (typeof(T) == typeof(Vector2))
+        {
+            return (Func<T, T, bool>)(object)(Func<Vector2, Vector2, bool>)(static (a, b) => a.X == b.X && a.Y == b.Y);
+        }
+        return EqualityComparer<T>.Default.Equals;
     }
 
     public override string ToString() => _value?.ToString() ?? string.Empty;

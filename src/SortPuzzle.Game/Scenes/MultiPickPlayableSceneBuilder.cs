@@ -17,18 +17,23 @@ public static class MultiPickPlayableSceneBuilder
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "multi-pick");
 
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
-    public static void Build(string folder, Action<MultiPickPlayableSceneVM>? onEntry = null)
+    /// <param name="choice">The content and layout to play instead of the ones the settings name.</param>
+    public static void Build(string folder, Action<MultiPickPlayableSceneVM>? onEntry = null, StageChoice? choice = null)
     {
         var tables = StageTableSet.Load(folder);
         var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
         var settings = SceneSettingsFile.LoadMultiPick(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath, choice);
+        var parameter = (choice ?? StageChoice.None).Apply(settings.Parameter);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
         var puzzle = new GameObject("MultiPickSortPuzzle").AddComponent<MultiPickSortPuzzleVM>(
             vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
-        var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
+        var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         onEntry?.Invoke(entry);
+        // After the host's hook, so that a host watching the sounds hears the first ones too.
+        var sounds = SoundBuilder.Build(settings.Sounds);
+        entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }
 }

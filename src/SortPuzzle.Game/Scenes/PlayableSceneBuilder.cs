@@ -7,7 +7,7 @@ namespace SortPuzzle.Scenes;
 /// <summary>
 /// Builds the single-pick playable from a stage folder (its five tables and its <c>scene.json</c>): the
 /// camera, the stage roots, the templates and factories, the input area, the puzzle view-model, the
-/// entry and the recording cursor. Everything is read and checked before the first object is made, so
+/// entry, its sounds and the recording cursor. Everything is read and checked before the first object is made, so
 /// bad data ends the load with a message naming the file and the record or cell at fault.
 /// </summary>
 public static class PlayableSceneBuilder
@@ -18,17 +18,22 @@ public static class PlayableSceneBuilder
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "single-pick");
 
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
-    public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null)
+    /// <param name="choice">The content and layout to play instead of the ones the settings name.</param>
+    public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null, StageChoice? choice = null)
     {
         var tables = StageTableSet.Load(folder);
         var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
         var settings = SceneSettingsFile.Load(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath, choice);
+        var parameter = (choice ?? StageChoice.None).Apply(settings.Parameter);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
         var puzzle = new GameObject("SortPuzzle").AddComponent<SortPuzzleVM>(vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
-        var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, settings.Parameter));
+        var entry = new GameObject("PlayableScene").AddComponent<PlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         onEntry?.Invoke(entry);
+        // After the host's hook, so that a host watching the sounds hears the first ones too.
+        var sounds = SoundBuilder.Build(settings.Sounds);
+        entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }
 }

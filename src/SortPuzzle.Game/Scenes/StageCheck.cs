@@ -11,7 +11,8 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class StageCheck
 {
-    public static void Validate(StageTableSet tables, SceneSettingsBase settings, string settingsSource = SceneSettingsFile.FileName)
+    public static void Validate(StageTableSet tables, SceneSettingsBase settings, string settingsSource = SceneSettingsFile.FileName,
+        StageChoice? choice = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(settings);
@@ -20,11 +21,12 @@ public static class StageCheck
         ContainerService.I.Init(tables.ContainerLayout.Values, tables.ContainerLayoutSeting.Values);
         CameraService.I.Init(tables.Camera.Values);
 
-        var parameter = settings.Parameter;
+        choice ??= StageChoice.None;
+        var parameter = choice.Apply(settings.Parameter);
         var layoutFile = tables.ContainerLayout.SourceName;
         var layout = ContainerService.I.GetLayout(parameter.ContainerLayoutId)
             ?? throw new StageSetupException(
-                $"{settingsSource} ($.parameter.containerLayoutId) names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
+                $"{choice.LayoutSource(settingsSource)} names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
         var setting = ContainerService.I.GetSetting(parameter.ContainerLayoutId)
             ?? throw new StageSetupException(
                 $"layout {parameter.ContainerLayoutId} has no row in {tables.ContainerLayoutSeting.SourceName}");
@@ -55,11 +57,11 @@ public static class StageCheck
         {
             throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
         }
-        CheckContents(tables, parameter, capacities, settingsSource);
+        CheckContents(tables, parameter, capacities, choice.ContentSource(settingsSource));
     }
 
     /// <summary>Pieces that fit no container would lie about the stage with nowhere to go, so such contents are refused.</summary>
-    private static void CheckContents(StageTableSet tables, ParameterData parameter, List<int> capacities, string settingsSource)
+    private static void CheckContents(StageTableSet tables, ParameterData parameter, List<int> capacities, string contentSource)
     {
         var contentId = parameter.ContentId;
         var file = tables.StageContent.SourceName;
@@ -67,7 +69,7 @@ public static class StageCheck
         if (rows.Length == 0)
         {
             throw new StageSetupException(
-                $"{settingsSource} ($.parameter.contentId) names content {contentId}, which has no rows in {file}");
+                $"{contentSource} names content {contentId}, which has no rows in {file}");
         }
         for (var k = 0; k < rows.Length; k++)
         {

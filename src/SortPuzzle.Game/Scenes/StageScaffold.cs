@@ -1,17 +1,19 @@
 using System.Numerics;
+using SortPuzzle.App;
 using SortPuzzle.Engine;
 using SortPuzzle.Presentation;
 
 namespace SortPuzzle.Scenes;
 
 /// <summary>
-/// What both playable scenes are built on: the main camera with its view-model, the stage roots for
+/// What both playable scenes are built on: the game manager (kept across reloads), the main camera with its view-model, the stage roots for
 /// containers and pieces, the templates and factories of the settings, and the input area over the stage.
 /// </summary>
 internal readonly record struct StageScaffold(CameraVM CameraVM, Transform ContainerRoot, Transform PieceRoot)
 {
     public static StageScaffold Build(SceneSettingsBase settings, string settingsPath)
     {
+        new GameObject(nameof(QVGameManager)).AddComponent<QVGameManager>();
         var camera = BuildCamera(out var cameraVm);
         var stage = new GameObject("Stage");
         var containerRoot = new GameObject("Containers", stage.Transform).Transform;

@@ -5,7 +5,8 @@ namespace SortPuzzle.Services;
 
 /// <summary>
 /// The normal stage sequence. Stage indices count from 1; past the last order entry the entries marked
-/// as repeating are cycled, or the first entry is played again when none is marked.
+/// as repeating are cycled, or the first entry is played again when none is marked. Like the other stage
+/// services it must be handed its lists first; an empty order has no entry to play and is an error.
 /// </summary>
 public sealed class NormalStageService : Singleton<NormalStageService>
 {
@@ -18,26 +19,28 @@ public sealed class NormalStageService : Singleton<NormalStageService>
         _orders = orders;
     }
 
-    /// <summary>The stage played at the index, or null when no order entry or no stage answers it.</summary>
+    /// <summary>The stage played at the index, or null when no stage answers its order entry.</summary>
     public StageNormalDTO? GetStageByStageIndex(int stageIndex)
     {
+        var stages = Stages;
         var order = GetStageOrder(stageIndex);
-        return order is null ? null : GetStage(order.StageId);
+        return stages.FirstOrDefault(s => s.StageId == order.StageId);
     }
 
-    public StageNormalDTO? GetStage(int stageId) => _stages?.FirstOrDefault(s => s.StageId == stageId);
+    public StageNormalDTO? GetStage(int stageId) => Stages.FirstOrDefault(s => s.StageId == stageId);
 
-    /// <summary>Null when there is no order at all (an empty order has no last entry to go past).</summary>
-    internal StageNormalOrderDTO? GetStageOrder(int stageIndex)
+    /// <summary>Fails when the order is empty: there is no entry to play and no last one to go past.</summary>
+    internal StageNormalOrderDTO GetStageOrder(int stageIndex)
     {
-        if (_orders is null || _orders.Count == 0)
+        var orders = _orders ?? throw new InvalidOperationException("NormalStageService has no stage order yet; call Init first");
+        if (orders.Count == 0)
         {
-            return null;
+            throw new InvalidOperationException("NormalStageService has an empty stage order: there is no stage to play");
         }
-        var maxOrder = _orders.Max(o => o.OrderId);
+        var maxOrder = orders.Max(o => o.OrderId);
         if (stageIndex > maxOrder)
         {
-            var repeats = _orders.Where(o => o.IsRepeat == 1).ToList();
+            var repeats = orders.Where(o => o.IsRepeat == 1).ToList();
             if (repeats.Count == 0)
             {
                 return First();
@@ -45,8 +48,11 @@ public sealed class NormalStageService : Singleton<NormalStageService>
             var i = (stageIndex - 1) % repeats.Count;
             return repeats[i < 0 ? 0 : i];
         }
-        return _orders.FirstOrDefault(o => o.OrderId == stageIndex) ?? First();
+        return orders.FirstOrDefault(o => o.OrderId == stageIndex) ?? First();
     }
+
+    private IReadOnlyList<StageNormalDTO> Stages =>
+        _stages ?? throw new InvalidOperationException("NormalStageService has no stages yet; call Init first");
 
     private StageNormalOrderDTO First() => _orders!.OrderBy(o => o.OrderId).First();
 }

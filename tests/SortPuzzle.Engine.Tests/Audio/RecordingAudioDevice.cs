@@ -37,5 +37,7 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetLoop(AudioSource source, bool loop) => Calls.Add($"Loop {loop}");
 
+    public void SetMuted(bool muted) => Calls.Add($"Muted {muted}");
+
     private void Add(FormattableString line) => Calls.Add(line.ToString(CultureInfo.InvariantCulture));
 }

@@ -27,6 +27,27 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["Pause:True", "Pause:False", "Update", "LateUpdate", "OnDisable", "OnDestroy"], r.Log.Skip(7));
     }
 
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("parent")]
+    public void A_component_destroyed_between_frames_before_its_first_frame_never_starts_or_updates(string target)
+    {
+        var parent = new GameObject("parent");
+        var go = new GameObject("child", parent.Transform);
+        var r = go.AddComponent<Recorder>();
+        EngineObject.Destroy(target switch
+        {
+            "component" => r,
+            "object" => go,
+            _ => parent,
+        });
+
+        _loop.Step(0.1f);
+
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], r.Log);
+    }
+
     [Fact]
     public void Destroyed_objects_compare_equal_to_null_only_after_the_frame()
     {

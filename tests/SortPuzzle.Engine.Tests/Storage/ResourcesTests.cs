@@ -77,6 +77,31 @@ public sealed class ResourcesTests : IDisposable
         Assert.Contains($"(\"{path}\" given)", ex.Message);
         Assert.Throws<ArgumentException>(() => _resources.Exists(path));
         Assert.Throws<ArgumentException>(() => _resources.LoadAudioClip(path));
+        Assert.Throws<ArgumentException>(() => _resources.LoadAllSprites(path));
+        Assert.Throws<ArgumentException>(() => _resources.Load<MaterialAsset>(path));
+    }
+
+    [Fact]
+    public void Images_are_textures_and_sprites_a_folder_gives_its_sprites_in_order_and_authored_kinds_are_never_found()
+    {
+        _folder.Write("content/UI/b.png", "png");
+        _folder.Write("content/UI/a.jpg", "jpg");
+        _folder.Write("content/UI/notes.txt", "text");
+        _folder.Write("content/UI/Deeper/c.png", "png");
+        _folder.Write("content/Fonts/Main.ttf", "ttf");
+        _folder.Write("content/UI/Look.json", "{}");
+
+        Assert.Equal(_folder.File("content/UI/b.png"), _resources.LoadTexture("UI/b")!.FilePath);
+        Assert.Equal(("a", "UI/a.jpg"), (_resources.Load<SpriteAsset>("UI/a")!.Name, _resources.LoadSprite("UI/a")!.Path));
+        Assert.Equal(["a", "b"], _resources.LoadAllSprites("UI")!.Select(s => s.Name));
+        Assert.Equal(["b"], _resources.LoadAllSprites("UI/b.png")!.Select(s => s.Name));
+        Assert.Null(_resources.LoadAllSprites("Fonts"));
+        Assert.Equal("Main", _resources.Load<FontAsset>("Fonts/Main")!.Name);
+        Assert.Null(_resources.LoadTexture("Fonts/Main"));
+        Assert.Null(_resources.Load<MaterialAsset>("UI/Look"));
+        Assert.Null(_resources.Load<AnimatorControllerAsset>("UI/Look"));
+        Assert.Null(_resources.Load<GameObject>("UI/Look"));
+        Assert.True(_resources.LoadAsync<TextAsset>("UI/Look").Asset is { Text: "{}" });
     }
 
     [Fact]

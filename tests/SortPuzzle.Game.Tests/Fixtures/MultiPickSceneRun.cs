@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
@@ -15,7 +16,11 @@ internal sealed class MultiPickSceneRun : SceneRunBase<MultiPickSceneRun>
             entry =>
             {
                 onEntry?.Invoke(entry);
-                entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                entry.ModelBuilt += model =>
+                {
+                    PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+                };
             }))
     {
     }

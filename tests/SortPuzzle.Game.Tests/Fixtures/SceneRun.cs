@@ -1,3 +1,4 @@
+using SortPuzzle.App;
 using SortPuzzle.Creative;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
@@ -9,10 +10,21 @@ namespace SortPuzzle.Game.Tests.Fixtures;
 /// <summary>The single-pick playable run headless (see <see cref="SceneRunBase{TSelf}"/>).</summary>
 internal sealed class SceneRun : SceneRunBase<SceneRun>
 {
-    public SceneRun()
+    /// <param name="choice">Another content and layout of the folder than its settings name.</param>
+    /// <param name="onEntry">Called with the scene's entry as it is built, before it starts.</param>
+    public SceneRun(StageChoice? choice = null, Action<PlayableSceneVM>? onEntry = null)
         : base(PlayableSceneBuilder.SinglePick, ShippedScene.Folder, (folder, events) => PlayableSceneBuilder.Build(
             folder,
-            entry => entry.ModelBuilt += model => PuzzleEventWriter.Attach(model.SortPuzzle, events, entry)))
+            entry =>
+            {
+                onEntry?.Invoke(entry);
+                entry.ModelBuilt += model =>
+                {
+                    PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+                };
+            },
+            choice))
     {
     }
 

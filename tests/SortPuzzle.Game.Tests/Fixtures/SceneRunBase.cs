@@ -90,6 +90,9 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
 
     public bool ScriptDone => _script?.IsDone ?? true;
 
+    /// <summary>Called before every frame, after the tap script, as a host program would feed its tools.</summary>
+    public Action<GameLoop>? BeforeFrame { get; set; }
+
     /// <summary>A press and release of the primary button on the container, seen by the next frame.</summary>
     public void Tap(int containerId)
     {
@@ -115,6 +118,7 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
         for (var i = 0; i < count; i++)
         {
             _script?.BeforeFrame(Loop);
+            BeforeFrame?.Invoke(Loop);
             Loop.Step(Dt);
             CheckWatches();
         }
@@ -144,6 +148,8 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
     {
         Loop.Dispose();
         TweenSettings.Init();
+        // The game manager switches the process-wide logger off; later tests start with it on.
+        EngineLog.Enabled = true;
     }
 
     private void CheckWatches()

@@ -1,3 +1,4 @@
+using Shared.Database;
 using SortPuzzle.MasterData;
 
 namespace SortPuzzle.Game.Tests.MasterData;
@@ -72,25 +73,38 @@ public sealed class TableErrorTests
     }
 
     [Fact]
-    public void A_failed_load_keeps_the_records_it_had()
+    public void A_failed_load_from_a_file_names_the_file()
     {
         var path = Path.Combine(Path.GetTempPath(), $"camera-{Guid.NewGuid():N}.tsv");
-        File.WriteAllText(path, "1\t0\t0\t-10\t0\t0\t0\t6");
+        File.WriteAllText(path, "x");
         try
         {
-            var table = CameraMasterData.Load(path);
-            var before = table.Values;
-            File.WriteAllText(path, "x");
-
             var error = Assert.Throws<FormatException>(() => CameraMasterData.Load(path));
 
             Assert.StartsWith($"{path} line 1, column 0 (\"x\")", error.Message, StringComparison.Ordinal);
-            Assert.Same(before, table.Values);
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData("5\n6\nx")]
+    [InlineData("5\n6.5")]
+    [InlineData("")]
+    public void A_failed_cache_keeps_the_records_the_table_had(string text)
+    {
+        var table = new RewritableTable("1\n2");
+        table.Cache();
+        var before = table.Values;
+        table.Text = text;
+
+        Assert.ThrowsAny<FormatException>(table.Cache);
+
+        Assert.Same(before, table.Values);
+        Assert.Equal([1, 2], table.Values.Select(r => r.Id));
     }
 
     [Fact]
@@ -99,6 +113,21 @@ public sealed class TableErrorTests
         var error = Assert.Throws<FormatException>(() => new ThrowingTable("ok\nbad").Cache());
 
         Assert.Equal("throwing.tsv line 2: bad row", error.Message);
+    }
+
+    /// <summary>A table of one integer per line whose text can be changed between loads.</summary>
+    private sealed class RewritableTable(string tsv) : BaseMasterData<RewritableTable.Row>("rewritable.tsv")
+    {
+        public string Text { get; set; } = tsv;
+
+        protected override string? _importTsv => Text;
+
+        protected override Row CreateDTO(string[] row) => new() { Id = TsvCell.Int16(row, 0) };
+
+        internal sealed class Row : MasterVO
+        {
+            public int Id;
+        }
     }
 
     private sealed class ThrowingTable(string tsv) : BaseMasterData<CellsTable.Cells>("throwing.tsv")

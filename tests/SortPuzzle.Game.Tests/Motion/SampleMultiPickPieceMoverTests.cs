@@ -124,7 +124,8 @@ public sealed class SampleMultiPickPieceMoverTests : IDisposable
         }
 
         var move = _stage.Run(_mover.Move(moves, reverts));
-        Assert.Equal((true, reverted == 0), (_source.IsBusy, _target.IsBusy));
+        // The rules have filled the target already, so it is held from the first step, put-backs or not.
+        Assert.Equal((true, true), (_source.IsBusy, _target.IsBusy));
         while (!move.IsDone)
         {
             timeline.For(ViewStage.Dt, ViewStage.Dt);
@@ -142,10 +143,10 @@ public sealed class SampleMultiPickPieceMoverTests : IDisposable
         var changes = timeline.Changes.ToDictionary(c => c.Change, c => c.At);
         if (reverts.Length > 0)
         {
-            // The flight phase begins in the step after the last put-back landed, and only then holds the target.
+            // The flight phase begins in the step after the last put-back landed; the target was held throughout.
             var lastRevertLanded = timeline.First[$"r{reverts[^1].PieceId} lands"];
             Assert.InRange(firstMove - lastRevertLanded, 0.0, 2 * ViewStage.Dt);
-            Assert.InRange(changes["target busy on"], lastRevertLanded, firstMove);
+            Assert.InRange(changes["target busy on"], 0.0, timeline.First[$"r{reverts[0].PieceId} leaves"]);
         }
         var leaves = moves.Select(m => $"m{m.PieceId} leaves").ToArray();
         Timeline.AssertClose(moves.Select((_, j) => (double)Delay * j).ToArray(), timeline.Relative(leaves), Frame);

@@ -249,4 +249,28 @@ public sealed class TetrisMoverTests : IDisposable
         Assert.Equal(new Vector3(2f, 3f, 0f), piece.Root.Position);
         Assert.Same(container.Root, piece.Root.Parent);
     }
+
+    [Fact]
+    public void With_the_shipped_data_the_trail_follows_the_block_down_and_then_shrinks_into_it()
+    {
+        var source = _stage.AddContainer(1, -1.5f);
+        _stage.AddContainer(2, 1.5f, 3f);
+        var piece = _stage.AddPiece(1, PieceType.Blue);
+        _stage.Fill(1, 1);
+        piece.Root.Position = source.PickPoint;
+        var trail = piece.View!.TrailRenderer!;
+        _stage.Run(_stage.TetrisMover(SceneRun.Data).Move([new PieceMoveInfo(1, 1, 2, 0)]));
+
+        _stage.Until(() => piece.Root.Parent == _stage.Containers[2].Root);
+
+        // Not left hanging where the block entered the target: its newest point is the resting block, and
+        // the stretch flown before the target's way point was not erased there.
+        var newest = trail.GetPoint(trail.PointCount - 1).Position;
+        Assert.InRange(Vector3.Distance(newest, piece.Root.Position), 0f, trail.MinVertexDistance);
+        Assert.True(trail.GetPoint(0).Position.Y > _stage.Containers[2].WayPoint.Y, $"the trail starts at {trail.GetPoint(0).Position}");
+
+        // Then it shrinks into the resting block well before its points would have aged out.
+        _stage.Seconds(trail.Time / 3f + 2 * ViewStage.Dt);
+        Assert.False(trail.IsVisible, $"{trail.PointCount} trail points still show");
+    }
 }

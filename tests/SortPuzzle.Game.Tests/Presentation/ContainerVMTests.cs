@@ -30,6 +30,23 @@ public sealed class ContainerVMTests : IDisposable
         Assert.Equal(expected, selected);
     }
 
+    [Theory]
+    [InlineData(new[] { true, true, false }, true)]
+    [InlineData(new[] { true, false, true }, true)]
+    [InlineData(new[] { true, true, false, false }, false)]
+    [InlineData(new[] { false, true }, true)]
+    [InlineData(new[] { true, false, false, true }, true)]
+    public void Overlapping_flights_keep_a_container_busy_until_each_has_released_it(bool[] calls, bool busy)
+    {
+        var container = _stage.AddContainer(3, 0f);
+        foreach (var call in calls)
+        {
+            container.SetBusy(call);
+        }
+
+        Assert.Equal(busy, container.IsBusy);
+    }
+
     [Fact]
     public void View_models_without_a_model_report_no_id()
     {

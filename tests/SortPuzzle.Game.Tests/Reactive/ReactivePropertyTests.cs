@@ -44,12 +44,34 @@ public sealed class ReactivePropertyTests
         { new Vector3(1, 2, 3), false },
         { new Vector3(1, 2, MathF.BitIncrement(3f)), true },
         { new Vector3(MathF.BitDecrement(1f), 2, 3), true },
+        { new Vector3(1, 2, -3), true },
     };
 
     [Theory]
     [MemberData(nameof(VectorCases))]
     public void Vectors_compare_exactly(Vector3 next, bool notifies) =>
         Assert.Equal(notifies, Notifies(new Vector3(1, 2, 3), next));
+
+    public static TheoryData<Vector3, Vector3, bool> VectorComponentCases => new()
+    {
+        { new Vector3(1, float.NaN, 3), new Vector3(1, float.NaN, 3), true },
+        { new Vector3(float.NaN), new Vector3(float.NaN), true },
+        { new Vector3(1, 2, float.NaN), new Vector3(1, 2, 3), true },
+        { new Vector3(0f, 1f, 2f), new Vector3(-0f, 1f, 2f), false },
+        { new Vector3(-0f), Vector3.Zero, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(VectorComponentCases))]
+    public void Vector_components_compare_as_plain_floats(Vector3 start, Vector3 next, bool notifies) =>
+        Assert.Equal(notifies, Notifies(start, next));
+
+    [Theory]
+    [InlineData(float.NaN, float.NaN, true)]
+    [InlineData(1f, 1f, false)]
+    [InlineData(-0f, 0f, false)]
+    public void Two_component_vectors_compare_as_plain_floats_too(float y, float nextY, bool notifies) =>
+        Assert.Equal(notifies, Notifies(new Vector2(1f, y), new Vector2(1f, nextY)));
 
     public static TheoryData<Color, bool> ColorCases => new()
     {

@@ -34,6 +34,8 @@ public sealed class SceneSettingsFileTests
         { "\"startInteractionType\": \"UpDownPutPiece\"", "\"startInteractionType\": \"Explode\"", "\"startInteractionType\"", "$.mover.startInteractionType", "expected one of Default, UpDownPutPiece, CrushPiece" },
         { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1.6]", "\"pickPointOffset\"", "$.container.pickPointOffset", "[x, y, z]" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 2 }", "\"crushConcurrentRange\"", "$.mover.crushPieceStartInteractionData.crushConcurrentRange", "\"max\" is missing" },
+        { "\"cornerRadius\": 0.9", "\"cornerRadius\": -0.9", "\"cornerRadius\"", "$.mover.cornerRadius", "may not be negative" },
+        { "\"routeAboveContainers\": true", "\"routeAboveContainers\": 1", "\"routeAboveContainers\"", "$.mover.routeAboveContainers", "expected true or false" },
         { "\"pieceDelay\": 0.08", "\"pieceDelay\": -0.08", "\"pieceDelay\"", "$.mover.disappearToOrderContainerClearInteractionData.pieceDelay", "may not be negative" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 0, \"max\": 6 }", "\"min\": 0", "$.mover.crushPieceStartInteractionData.crushConcurrentRange.min", "never ends" },
         { "\"putPointCount\": 4", "\"putPointCount\": 0", "\"putPointCount\"", "$.container.putPointCount", "at least 1" },
@@ -46,6 +48,10 @@ public sealed class SceneSettingsFileTests
         { "\"mark\": \"Cross\"", "\"mark\": \"Plus\"", "\"mark\": \"Plus\"", "$.piece.kinds[8].mark", "expected one of None, Circle, Ring, Triangle, Square, Diamond, Star, Cross, Heart, Hexagon" },
         { "\"markScale\": 0.42", "\"markScale\": [0.42]", "\"markScale\"", "$.piece.markScale", "expected a number" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
+        { "\"cursor\": {", "\"sounds\": { \"pick\": { \"clip\": \"../Pick\" } },\n  \"cursor\": {", "\"clip\": \"../Pick\"", "$.sounds.pick.clip", "only letters, digits" },
+        { "\"cursor\": {", "\"sounds\": {\n    \"put\": { \"volume\": 1.5 } },\n  \"cursor\": {", "\"volume\": 1.5", "$.sounds.put.volume", "lies between 0 and 1 (1.5 given)" },
+        { "\"cursor\": {", "\"sounds\": {\n    \"music\": \"BGM/Main\" },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "(\"BGM/Main\" given)" },
+        { "\"cursor\": {", "\"sounds\": { \"pik\": { } },\n  \"cursor\": {", "\"pik\"", "$.sounds.pik", "unknown property \"pik\"" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
 

@@ -40,13 +40,45 @@ public sealed class NormalStageServiceTests
     }
 
     [Fact]
-    public void Unknown_stages_and_an_empty_order_answer_null()
+    public void Unknown_stages_answer_null()
+    {
+        var service = new NormalStageService();
+        service.Init([new StageNormalDTO { StageId = 1 }], [new StageNormalOrderDTO { OrderId = 1, StageId = 2 }]);
+
+        Assert.Null(service.GetStageByStageIndex(1));
+        Assert.Null(service.GetStage(2));
+        Assert.Equal(1, service.GetStage(1)!.StageId);
+    }
+
+    public static TheoryData<string, Func<NormalStageService, object?>> Queries => new()
+    {
+        { "by index", s => s.GetStageByStageIndex(1) },
+        { "by id", s => s.GetStage(1) },
+        { "order", s => s.GetStageOrder(1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Queries))]
+    public void Queries_before_Init_fail_naming_the_service(string query, Func<NormalStageService, object?> ask)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => ask(new NormalStageService()));
+
+        Assert.True(
+            error.Message.StartsWith("NormalStageService has no ", StringComparison.Ordinal) && error.Message.EndsWith("yet; call Init first", StringComparison.Ordinal),
+            $"{query}: {error.Message}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void An_empty_order_is_an_error_not_a_missing_stage(int stageIndex)
     {
         var service = new NormalStageService();
         service.Init([new StageNormalDTO { StageId = 1 }], []);
 
-        Assert.Null(service.GetStageByStageIndex(1));
-        Assert.Null(service.GetStage(2));
+        var error = Assert.Throws<InvalidOperationException>(() => service.GetStageByStageIndex(stageIndex));
+
+        Assert.Contains("empty stage order", error.Message, StringComparison.Ordinal);
         Assert.Equal(1, service.GetStage(1)!.StageId);
     }
 }

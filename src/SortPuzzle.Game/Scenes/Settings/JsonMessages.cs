@@ -18,8 +18,7 @@ internal static partial class JsonMessages
         typeof(QVCreativeManager.TouchUI),
     ];
 
-    /// <param name="atPath">The declared type of the value at fault, when known; it beats the type the message names.</param>
-    public static string Friendly(string message, Type? atPath = null)
+    public static string Friendly(string message)
     {
         // The serializer appends the place, which the caller reports on its own.
         var at = message.IndexOf(" Path: ", StringComparison.Ordinal);
@@ -29,7 +28,7 @@ internal static partial class JsonMessages
         }
         if (NotConverted().Match(message) is { Success: true } converted)
         {
-            return $"expected {Expected(atPath?.FullName ?? converted.Groups[1].Value)}";
+            return $"expected {Expected(converted.Groups[1].Value)}";
         }
         if (NotMapped().Match(message) is { Success: true } unmapped)
         {

@@ -17,4 +17,7 @@ public abstract class SceneSettingsBase
 
     /// <summary>Optional; a hand that follows the finger when left out.</summary>
     public CursorSettings Cursor { get; init; } = new();
+
+    /// <summary>Optional; the shipped clips on their events when left out.</summary>
+    public SoundSettings Sounds { get; init; } = new();
 }

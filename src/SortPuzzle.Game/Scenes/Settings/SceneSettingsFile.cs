@@ -63,7 +63,7 @@ public static class SceneSettingsFile
         catch (JsonException e)
         {
             var path = e.Path ?? "$";
-            var message = JsonMessages.Friendly(e.Message, JsonPathTypes.Resolve(Options, typeof(T), path));
+            var message = JsonMessages.Friendly(e.Message);
             // A missing property is reported where its object ends; its object's start is easier to find.
             var (line, column) = message.StartsWith("missing required", StringComparison.Ordinal)
                 ? JsonLocator.Find(json, path)
@@ -101,7 +101,6 @@ public static class SceneSettingsFile
             RespectNullableAnnotations = true,
             NumberHandling = JsonNumberHandling.Strict,
             WriteIndented = true,
-            TypeInfoResolver = SceneSettingsJsonContext.Default,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new Vector3JsonConverter());

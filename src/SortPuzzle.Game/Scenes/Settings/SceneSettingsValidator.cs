@@ -32,7 +32,27 @@ internal static class SceneSettingsValidator
         Family(checks, settings.Particles.ExplosionNovaSoft, ExplosionNovaSoftKinds, "$.particles.explosionNovaSoft");
         Family(checks, settings.Particles.TetrisBlast, TetrisBlastKinds, "$.particles.tetrisBlast");
         checks.Positive(settings.Cursor.Size, "$.cursor.size");
+        Sounds(checks, settings.Sounds);
         return checks.Faults;
+    }
+
+    private static void Sounds(SettingsChecks checks, SoundSettings s)
+    {
+        ClipName(checks, s.Music, "$.sounds.music");
+        foreach (var (name, cue, clip) in s.Cues())
+        {
+            ClipName(checks, clip, $"$.sounds.{name}.clip");
+            checks.Between(cue.Volume, 0f, 1f, $"$.sounds.{name}.volume");
+        }
+    }
+
+    // A clip is named, never located: a path could reach files outside the sound folders.
+    private static void ClipName(SettingsChecks checks, string name, string path)
+    {
+        if (!name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+        {
+            checks.Fail(path, $"a clip name holds only letters, digits, '_' and '-' (\"{name}\" given)");
+        }
     }
 
     private static void Parameter(SettingsChecks checks, ParameterData p, int putPointCount)
@@ -55,6 +75,7 @@ internal static class SceneSettingsValidator
         checks.NonNegative(m.CameraShakeDuration, at + "cameraShakeDuration");
         checks.AtLeast(m.CameraShakeVibrato, 0, at + "cameraShakeVibrato");
         checks.Between(m.CameraShakeElasticity, 0f, 1f, at + "cameraShakeElasticity");
+        checks.NonNegative(m.CornerRadius, at + "cornerRadius");
         var upDown = m.UpDownPutPieceStartInteractionData;
         checks.NonNegative(upDown.PutDuration, at + "upDownPutPieceStartInteractionData.putDuration");
         checks.NonNegative(upDown.PutDelay, at + "upDownPutPieceStartInteractionData.putDelay");

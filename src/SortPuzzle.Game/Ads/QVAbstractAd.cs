@@ -1,0 +1,49 @@
+namespace SortPuzzle.Ads;
+
+/// <summary>One ad unit of the mediation SDK, with the SDK's callbacks turned into the wrapper's own.</summary>
+public abstract class QVAbstractAd : IDisposable
+{
+    public string AdUnitId { get; set; } = "";
+
+    public Action? OnLoaded { get; set; }
+
+    public Action? OnFailedToLoad { get; set; }
+
+    public Action? WillShow { get; set; }
+
+    public Action? OnVideoAdSucceeded { get; set; }
+
+    public Action? OnVideoAdClosed { get; set; }
+
+    public Action? OnFailed { get; set; }
+
+    public Action? OnClosed { get; set; }
+
+    public bool IsValid { get; set; }
+
+    public bool IsShow { get; set; }
+
+    public abstract bool Show();
+
+    public abstract void Hide();
+
+    public abstract void DisposeAd();
+
+    public virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    public virtual bool IsMasterEnabled() => true;
+
+    /// <summary>Discards the wrapper for good: its ad is disposed and it stops listening to the SDK.</summary>
+    public void Dispose()
+    {
+        DisposeAd();
+        Discard();
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Discard()
+    {
+    }
+}

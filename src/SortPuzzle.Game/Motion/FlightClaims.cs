@@ -1,0 +1,39 @@
+using SortPuzzle.Presentation;
+using SortPuzzle.Tween;
+
+namespace SortPuzzle.Motion;
+
+/// <summary>Ties a flight to the operation that claimed its piece (see <see cref="PieceMotion"/>).</summary>
+internal static class FlightClaims
+{
+    /// <summary>Claims every piece of <paramref name="pieceIds"/> that is on screen; 0 stands for an absent piece.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, IEnumerable<int> pieceIds) =>
+        pieceIds.Select(id => pieces.TryGetValue(id, out var piece) ? piece.Motion.Claim() : 0).ToArray();
+
+    /// <summary>
+    /// When the flight begins it takes over the piece's motion, stopping an older flight; a flight whose
+    /// operation has lost the piece stops itself instead, and <paramref name="onBegin"/> does not run.
+    /// </summary>
+    public static Sequence OwnedBy(this Sequence flight, PieceVM piece, int token, Action? onBegin = null) =>
+        flight.OnStart(() =>
+        {
+            if (piece.Motion.Begin(token, flight))
+            {
+                onBegin?.Invoke();
+            }
+        });
+
+    /// <summary>An action that runs at most once, however often it is called.</summary>
+    public static Action Once(Action? action)
+    {
+        var done = action is null;
+        return () =>
+        {
+            if (!done)
+            {
+                done = true;
+                action!();
+            }
+        };
+    }
+}

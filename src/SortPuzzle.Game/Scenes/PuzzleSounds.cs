@@ -1,0 +1,163 @@
+using System.Numerics;
+using SortPuzzle.App;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// The playable's sounds, all in one place: the music from the first start on (the audio manager does not
+/// restart music already set, so a reload keeps it going), and an effect layered over the others on each
+/// event of play: start, pick, a refused move, each moved piece's landing in its target and each piece put
+/// back settling in its place, a container's clear at its clear pitch, the stage's clear. A landing is
+/// seen when the mover hands the piece to its target's root, a put-back when the piece reaches its put
+/// point, both after the frame's tweens. The subscriptions end with this component's scene.
+/// </summary>
+public sealed class PuzzleSounds : Component
+{
+    [SerializeField]
+    private SoundSettings? _settings;
+
+    private readonly List<(Transform Piece, Transform Target)> _flying = new();
+    private readonly List<(int PieceId, Transform Piece, Vector3 Place)> _settling = new();
+    private IPuzzleVM? _puzzle;
+    private Func<int, PieceVM?>? _pieceOf;
+
+    public void SetUp(SoundSettings settings) => _settings = settings;
+
+    public void Attach(SortPuzzleModel model, SortPuzzleVM puzzle)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(puzzle);
+        Begin(model, puzzle, id => puzzle.Mover?.Pieces.GetValueOrDefault(id));
+        model.OnPickPiece.Subscribe(e => Pick([e.PieceId])).AddTo(this);
+        model.OnRevertPickPiece.Subscribe(e => Settle(new PieceRevertPickInfo(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
+        model.OnMovePiece.Subscribe(Fly).AddTo(this);
+    }
+
+    public void Attach(MultiPickSortPuzzleModel model, MultiPickSortPuzzleVM puzzle)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(puzzle);
+        Begin(model, puzzle, id => puzzle.Mover.Pieces.GetValueOrDefault(id));
+        model.OnPickPiece.Subscribe(e => Pick(e.PieceIds)).AddTo(this);
+        model.OnRevertPickPiece.Subscribe(infos => Array.ForEach(infos, Settle)).AddTo(this);
+        model.OnMovePiece.Subscribe(e =>
+        {
+            Fly(e.MoveInfos);
+            Array.ForEach(e.RevertInfos, Settle);
+        }).AddTo(this);
+    }
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _flying.Count; i++)
+        {
+            var (piece, target) = _flying[i];
+            if (!piece || !target)
+            {
+                _flying.RemoveAt(i--);
+            }
+            else if (ReferenceEquals(piece.Parent, target))
+            {
+                _flying.RemoveAt(i--);
+                Play(Settings.Put, "Put");
+            }
+        }
+        for (var i = 0; i < _settling.Count; i++)
+        {
+            var (_, piece, place) = _settling[i];
+            if (!piece)
+            {
+                _settling.RemoveAt(i--);
+            }
+            else if (EngineMath.ApproximatelyEqual(piece.Position, place))
+            {
+                _settling.RemoveAt(i--);
+                Play(Settings.Put, "Put");
+            }
+        }
+    }
+
+    private SoundSettings Settings => _settings ??= new SoundSettings();
+
+    private static QVAudioManager? Audio => QVAudioManager.I;
+
+    private void Begin(SortPuzzleModelBase model, IPuzzleVM puzzle, Func<int, PieceVM?> pieceOf)
+    {
+        _puzzle = puzzle;
+        _pieceOf = pieceOf;
+        if (Settings.Music.Length > 0)
+        {
+            Audio?.PlayBGM(Settings.Music, true, AssetLoadType.Builtin);
+        }
+        Play(Settings.Start, "Start");
+        model.OnMovePieceFail.Subscribe(_ => Play(Settings.Miss, "Miss")).AddTo(this);
+        model.OnContainerClear.Subscribe(e =>
+        {
+            if (e.Type == SortPuzzleStateType.Clear)
+            {
+                Play(Settings.Clear, "Clear");
+            }
+        }).AddTo(this);
+        model.OnAddContainer.Subscribe(WatchClear).AddTo(this);
+        foreach (var container in model.Containers.Values)
+        {
+            WatchClear(container);
+        }
+    }
+
+    private void WatchClear(ContainerModel container)
+    {
+        var wasClear = container.IsClear.Value;
+        container.IsClear.Subscribe(isClear =>
+        {
+            if (isClear && !wasClear)
+            {
+                Play(Settings.ContainerClear, "ContainerClear", container.ClearSEPitch);
+            }
+            wasClear = isClear;
+        }).AddTo(this);
+    }
+
+    private void Pick(int[] pieceIds)
+    {
+        // A piece lifted again before it settled is no longer on its way down.
+        _settling.RemoveAll(e => pieceIds.Contains(e.PieceId));
+        Play(Settings.Pick, "Pick");
+    }
+
+    private void Settle(PieceRevertPickInfo info)
+    {
+        var piece = _pieceOf?.Invoke(info.PieceId);
+        var container = _puzzle?.Containers?.GetValueOrDefault(info.ContainerId);
+        if (piece && container && info.PutIndex >= 0 && info.PutIndex < container!.PutPointCount)
+        {
+            _settling.Add((info.PieceId, piece!.Root, container.GetPutPoint(info.PutIndex).Position));
+        }
+    }
+
+    private void Fly(PieceMoveInfo[] infos)
+    {
+        foreach (var info in infos)
+        {
+            var piece = _pieceOf?.Invoke(info.PieceId);
+            var target = _puzzle?.Containers?.GetValueOrDefault(info.ToContainerId);
+            if (piece && target)
+            {
+                _flying.Add((piece!.Root, target!.Root));
+            }
+        }
+    }
+
+    private static void Play(SoundCue cue, string eventName, float pitch = 1f)
+    {
+        var clip = cue.ClipOr(eventName);
+        if (clip.Length > 0)
+        {
+            Audio?.PlaySEOneShot(clip, pitch, cue.Volume);
+        }
+    }
+}
