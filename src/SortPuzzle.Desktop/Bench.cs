@@ -11,9 +11,9 @@ namespace SortPuzzle.Desktop;
 /// <summary>
 /// The <c>--bench</c> run: plays the scripted take uncapped with the fixed step (its frames split into
 /// update, draw and present), then as many frames that only clear and present (the floor every frame
-/// pays), and prints one figure a line. Allocation counts leave out the first frames after the start
-/// and after every stage load (a cleared stage restarts), which build the stage and warm the
-/// just-in-time compiler and the pools.
+/// pays), and prints one figure a line. Allocation counts leave out each stage's set-up: the frames
+/// from the start, and from every stage load (a cleared stage restarts), until the stage first
+/// accepts a tap, and at least the first ten.
 /// </summary>
 internal static class Bench
 {
@@ -64,6 +64,7 @@ internal static class Bench
         var clock = new Stopwatch();
         var scene = loop.SceneManager.ActiveScene;
         var sinceLoad = 0;
+        var ready = false;
         for (var i = 0; i < f.Frames && !Raylib.WindowShouldClose(); i++, sinceLoad++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -81,15 +82,18 @@ internal static class Bench
             {
                 scene = loop.SceneManager.ActiveScene;
                 sinceLoad = -1;
+                ready = false;
             }
-            f.Frame(i, updated, drawn - updated, presented - drawn, sinceLoad < WarmUpFrames ? null : allocated);
+            // A stage's set-up (its start interaction too) lasts until it first accepts a tap.
+            f.Frame(i, updated, drawn - updated, presented - drawn, ready && sinceLoad >= WarmUpFrames ? allocated : null);
             if (i == 0)
             {
                 f.FirstFrame = SinceStart();
             }
-            if (f.InputReady is null && AcceptsTaps(loop))
+            if (!ready && sinceLoad >= 0 && AcceptsTaps(loop))
             {
-                f.InputReady = SinceStart();
+                ready = true;
+                f.InputReady ??= SinceStart();
             }
         }
     }
