@@ -34,10 +34,29 @@ internal static class DesktopApp
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
 
+        // Without a display the window library would crash the process; a bad stage is still reported.
+        // With one, a bad stage fails the load below and shows on the error screen.
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            if (StartupChecks.Stage(options) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+            }
+            Console.Error.WriteLine($"error: {noDisplay}");
+            return 1;
+        }
+
+        RaylibLog.Install();
         var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
+        if (!Raylib.IsWindowReady())
+        {
+            load.Join();
+            Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
+            return 1;
+        }
+        MouseButtonEvents.Install();
         Raylib.SetTargetFPS(IsScript(options) ? 0 : DefaultFrameRate);
         var audio = RaylibAudioDevice.TryOpen();
         var painter = new ScenePainter(Resources.Default);
@@ -100,7 +119,7 @@ internal static class DesktopApp
                 {
                     // A minimised window is the desktop's app in the background; restoring it resumes the app.
                     loop.SetApplicationPaused(Raylib.IsWindowMinimized());
-                    loop.Step(Raylib.GetFrameTime());
+                    FrameSteps.Step(loop, Raylib.GetFrameTime());
                     started = true;
                 }
                 catch (Exception ex)
@@ -111,6 +130,10 @@ internal static class DesktopApp
                 frameRate = ApplyFrameRate(loop, options, frameRate);
             }
             Raylib.BeginDrawing();
+            if (WindowSize.Refresh(ref width, ref height))
+            {
+                loop.Screen.SetSize(width, height);
+            }
             if (error is null)
             {
                 painter.Draw(loop, width, height);
@@ -120,18 +143,11 @@ internal static class DesktopApp
                 errorScreen.Draw(error, started, width, height);
             }
             var last = options.Frames is int n && frame >= n;
-            if (last && options.Screenshot is { } path)
-            {
-                Screenshot.Save(path);
-            }
-            if (options.Record is { } folder)
-            {
-                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"));
-            }
+            var written = Write(options, frame, last, width, height);
             Raylib.EndDrawing();
-            if (last)
+            if (last || !written)
             {
-                break;
+                return written && error is null ? 0 : 1;
             }
         }
         return error is null ? 0 : 1;
@@ -154,6 +170,28 @@ internal static class DesktopApp
     /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
     internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
         wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
+
+    /// <summary>Writes this frame's pictures; false (with the reason printed) when one could not be written, which ends the run.</summary>
+    private static bool Write(DesktopOptions options, int frame, bool last, int width, int height)
+    {
+        try
+        {
+            if (last && options.Screenshot is { } path)
+            {
+                Screenshot.Save(path, width, height);
+            }
+            if (options.Record is { } folder)
+            {
+                Screenshot.Save(Path.Combine(folder, $"frame-{frame:D5}.png"), width, height);
+            }
+            return true;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
     private static string Report(Exception ex)

@@ -6,16 +6,19 @@ namespace SortPuzzle.Desktop;
 /// <summary>The program's command line: options in, <see cref="DesktopOptions"/> out.</summary>
 internal static class DesktopCommand
 {
-    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
+    /// <summary>The largest window side; beyond it a window or its frame buffer cannot be made.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540, CustomParser = OptionValues.WholeNumber };
+    private static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960, CustomParser = OptionValues.WholeNumber };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<string?> Record = new("--record") { Description = "Write every frame to this folder as frame-00001.png, frame-00002.png, … (use with --fixed-step for a steady 60 fps sequence)" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single, multi, or demo (the engine's demo scene)", DefaultValueFactory = _ => "single" };
     private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
-    private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f };
+    private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f, CustomParser = OptionValues.Number };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
     private static readonly Option<bool> Mute = new("--mute") { Description = "Start with the speakers muted (M toggles); recordings of the mix keep their sound" };
 
@@ -26,12 +29,15 @@ internal static class DesktopCommand
     private static readonly Option<int?> Layout = StageOptions.Layout();
     private static readonly Option<bool> BenchRun = new("--bench") { Description = "Measure: play the scripted take uncapped with the fixed step, then as many empty frames, and print the timings" };
 
+    // "@file" arguments are taken as they stand: reading a named file in their place could block on a pipe or surprise a path.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
         Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun,
     };
 
-    /// <summary>Parses and runs; usage errors print to stderr and give exit code 2.</summary>
+    /// <summary>Parses and runs; usage errors print with the help to stderr and give exit code 2.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run)
     {
         var root = Root();
@@ -42,24 +48,37 @@ internal static class DesktopCommand
             var options = Read(parsed, out var error);
             if (options is null)
             {
-                Console.Error.WriteLine($"error: {error}");
-                return 2;
+                return Refuse(root, error!, Console.Error);
             }
             return run(options);
         });
-        return ParsedRun.Invoke(root, args, Console.Error);
+        return Invoke(root, args, Console.Error);
+    }
+
+    /// <summary>Runs a parsed command line; a fault in it is an <c>error:</c> line with the help on <paramref name="errors"/> and exit code 2.</summary>
+    internal static int Invoke(Command root, string[] args, TextWriter errors)
+    {
+        var parsed = root.Parse(args, Parsing);
+        var syntax = OptionValues.FirstError(root, args, parsed);
+        return syntax is null ? parsed.Invoke() : Refuse(parsed.CommandResult.Command, syntax, errors);
     }
 
     /// <summary>The options the arguments ask for, or null with the reason they cannot run.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
     {
-        var parsed = Root().Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            error = parsed.Errors[0].Message;
-            return null;
-        }
-        return Read(parsed, out error);
+        var root = Root();
+        var parsed = root.Parse(args, Parsing);
+        error = OptionValues.FirstError(root, args, parsed);
+        return error is null ? Read(parsed, out error) : null;
+    }
+
+    private static int Refuse(Command command, string error, TextWriter errors)
+    {
+        errors.WriteLine($"error: {error}");
+        errors.WriteLine();
+        // The help goes with the error to stderr, so stdout carries only what the run prints.
+        command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = errors, Error = errors });
+        return 2;
     }
 
     private static DesktopOptions? Read(ParseResult parsed, out string? error)
@@ -106,7 +125,7 @@ internal static class DesktopCommand
         {
             if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out taps[i]) || taps[i] < 1)
             {
-                error = $"--taps takes container ids (whole numbers from 1) separated by commas; item {i + 1} is \"{parts[i]}\"";
+                error = $"--taps takes container ids (whole numbers from 1) separated by commas; item {i + 1} is \"{OptionValues.Shown(parts[i])}\"";
                 return null;
             }
         }
@@ -119,6 +138,10 @@ internal static class DesktopCommand
         {
             return $"--width and --height must be at least 64 pixels ({o.Width}x{o.Height} given)";
         }
+        if (o.Width > MaxWindowSide || o.Height > MaxWindowSide)
+        {
+            return $"--width and --height may be at most {MaxWindowSide} pixels ({o.Width}x{o.Height} given)";
+        }
         if (o.Frames is < 1)
         {
             return $"--frames must be at least 1 ({o.Frames} given)";
@@ -129,7 +152,7 @@ internal static class DesktopCommand
         }
         if (o.Scene is not ("single" or "multi" or "demo"))
         {
-            return $"--scene is single, multi or demo (\"{o.Scene}\" given)";
+            return $"--scene is single, multi or demo (\"{OptionValues.Shown(o.Scene)}\" given)";
         }
         if (!(o.TapInterval > 0f) || float.IsInfinity(o.TapInterval))
         {
@@ -145,8 +168,8 @@ internal static class DesktopCommand
         }
         if (o.Stage is not null && !Directory.Exists(o.Stage))
         {
-            return $"--stage folder \"{o.Stage}\" does not exist";
+            return $"--stage folder \"{OptionValues.Shown(o.Stage)}\" does not exist";
         }
-        return null;
+        return OutputPaths.Check(o);
     }
 }

@@ -17,12 +17,12 @@ internal static class GenerateCommand
     public static Command Build(TextWriter output, TextWriter errors)
     {
         var scene = new Option<string>("--scene") { Description = "Whose rules and settings: single or multi", DefaultValueFactory = _ => "single" };
-        var colours = new Option<int>("--colours") { Description = "Colours, 2 to 9", Required = true };
-        var empty = new Option<int>("--empty") { Description = "Spare empty containers, 1 to 3", Required = true };
-        var capacity = new Option<int>("--capacity") { Description = "Pieces per container, 3 to 8", DefaultValueFactory = _ => 4 };
-        var minMoves = new Option<int>("--min-moves") { Description = "Fewest moves the shortest solution may take", DefaultValueFactory = _ => 0 };
-        var maxMoves = new Option<int?>("--max-moves") { Description = "Most moves the shortest solution may take" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the shuffle; the same arguments write the same bytes", Required = true };
+        var colours = new Option<int>("--colours") { Description = "Colours, 2 to 9", Required = true, CustomParser = OptionValues.WholeNumber };
+        var empty = new Option<int>("--empty") { Description = "Spare empty containers, 1 to 3", Required = true, CustomParser = OptionValues.WholeNumber };
+        var capacity = new Option<int>("--capacity") { Description = "Pieces per container, 3 to 8", DefaultValueFactory = _ => 4, CustomParser = OptionValues.WholeNumber };
+        var minMoves = new Option<int>("--min-moves") { Description = "Fewest moves the shortest solution may take", DefaultValueFactory = _ => 0, CustomParser = OptionValues.WholeNumber };
+        var maxMoves = new Option<int?>("--max-moves") { Description = "Most moves the shortest solution may take", CustomParser = r => OptionValues.WholeNumber(r) };
+        var seed = new Option<int>("--seed") { Description = "Seed of the shuffle; the same arguments write the same bytes", Required = true, CustomParser = OptionValues.WholeNumber };
         var outDir = new Option<string>("--out") { Description = "Folder to write the stage into", Required = true };
         var command = new Command("generate", "Write a solvable stage folder whose shortest solution lies in a range")
         {

@@ -19,39 +19,73 @@ internal sealed class InputFeeder
 
     /// <summary>
     /// The pointer is moved only when the real mouse moves or clicks, so a scripted tap keeps its place
-    /// while the window's own (idle) mouse stands elsewhere.
+    /// while the window's own (idle) mouse stands elsewhere. A press and release that both fall between
+    /// two frames are fed as both, so the engine still sees the click.
     /// </summary>
     public void Feed(InputState input)
     {
-        var mouse = Raylib.GetMousePosition();
-        var anyButton = false;
-        foreach (var (raylib, _) in Buttons)
+        var clicks = new List<(int Button, bool Down)>(4);
+        if (MouseButtonEvents.Installed)
         {
-            anyButton |= Raylib.IsMouseButtonPressed(raylib) || Raylib.IsMouseButtonReleased(raylib);
+            MouseButtonEvents.Drain((button, down) => clicks.Add((button, down)));
         }
-        if (_lastMouse != mouse || anyButton)
+        else
+        {
+            foreach (var (raylib, _) in Buttons)
+            {
+                if (Raylib.IsMouseButtonPressed(raylib))
+                {
+                    clicks.Add(((int)raylib, true));
+                }
+                if (Raylib.IsMouseButtonReleased(raylib))
+                {
+                    clicks.Add(((int)raylib, false));
+                }
+            }
+        }
+        var mouse = Raylib.GetMousePosition();
+        if (_lastMouse != mouse || clicks.Count > 0)
         {
             _lastMouse = mouse;
             input.MovePointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
         }
-        foreach (var (raylib, engine) in Buttons)
+        foreach (var (button, down) in clicks)
         {
-            if (Raylib.IsMouseButtonPressed(raylib))
+            foreach (var (raylib, engine) in Buttons)
             {
-                input.Press(engine);
+                if ((int)raylib != button)
+                {
+                    continue;
+                }
+                if (down)
+                {
+                    input.Press(engine);
+                }
+                else
+                {
+                    input.Release(engine);
+                }
             }
-            if (Raylib.IsMouseButtonReleased(raylib))
-            {
-                input.Release(engine);
-            }
+        }
+        FeedKeys(input);
+    }
+
+    /// <summary>Raylib queues every key that went down since the last frame, even one already up again; the queue keeps short presses.</summary>
+    private static void FeedKeys(InputState input)
+    {
+        var queued = new HashSet<int>();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            queued.Add(key);
         }
         foreach (var (raylib, engine) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib))
+            var tapped = queued.Contains((int)raylib);
+            if (tapped || Raylib.IsKeyPressed(raylib))
             {
                 input.PressKey(engine);
             }
-            if (Raylib.IsKeyReleased(raylib))
+            if (Raylib.IsKeyReleased(raylib) || (tapped && !Raylib.IsKeyDown(raylib)))
             {
                 input.ReleaseKey(engine);
             }

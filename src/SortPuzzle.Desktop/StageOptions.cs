@@ -6,9 +6,9 @@ namespace SortPuzzle.Desktop;
 /// <summary>The options that choose another content or layout of a stage folder, shared by playing and the tools.</summary>
 internal static class StageOptions
 {
-    public static Option<int?> Content() => new("--content") { Description = "Play this content id instead of the one scene.json names" };
+    public static Option<int?> Content() => new("--content") { Description = "Play this content id instead of the one scene.json names", CustomParser = r => OptionValues.WholeNumber(r) };
 
-    public static Option<int?> Layout() => new("--layout") { Description = "Play this container layout id instead of the one scene.json names" };
+    public static Option<int?> Layout() => new("--layout") { Description = "Play this container layout id instead of the one scene.json names", CustomParser = r => OptionValues.WholeNumber(r) };
 
     /// <summary>The choice, or null with the reason it cannot be used.</summary>
     public static StageChoice? Read(int? content, int? layout, out string? error)

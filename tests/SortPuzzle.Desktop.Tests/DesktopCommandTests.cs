@@ -65,9 +65,67 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--auto", "--scene", "demo" }, "--auto plays the puzzle scenes (single or multi), not the demo")]
     [InlineData(new[] { "--content", "0" }, "--content takes a content id from 1 (0 given)")]
     [InlineData(new[] { "--layout", "-2" }, "--layout takes a layout id from 1 (-2 given)")]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "@/no/such/file" }, "unexpected argument \"@/no/such/file\"")]
+    [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames takes a whole number (\"abc\" given)")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames takes a whole number (\"2.5\" given)")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames takes a whole number from -2147483648 to 2147483647")]
+    [InlineData(new[] { "--width", "1e3" }, "--width takes a whole number (\"1e3\" given)")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
+    [InlineData(new[] { "--events", "--fixed-step", "--events" }, "--events is given more than once")]
+    [InlineData(new[] { "--tap-interval", "soon" }, "--tap-interval takes a number such as 0.5 (\"soon\" given)")]
+    [InlineData(new[] { "--tap-interval", "NaN" }, "--tap-interval takes a number such as 0.5 (\"NaN\" given)")]
+    [InlineData(new[] { "--width", "100000" }, "--width and --height may be at most 16384 pixels (100000x960 given)")]
+    [InlineData(new[] { "--height", "16385" }, "may be at most 16384 pixels (540x16385 given)")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "/no/such/folder/a.png" }, "--screenshot: the folder \"/no/such/folder\" does not exist")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "shot.jpg" }, "ends in .png")]
+    [InlineData(new[] { "--record", "/proc/frames" }, "--record: cannot write into the folder \"/proc/frames\"")]
+    [InlineData(new[] { "--taps", "1,\u001b[2J" }, "item 2 is \"\\u001B[2J\"")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         Assert.Null(DesktopCommand.Parse(args, out var error));
         Assert.Contains(expected, error);
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void A_refused_command_line_exits_2_with_the_error_and_help_on_stderr_only()
+    {
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        int code;
+        try
+        {
+            code = DesktopCommand.Run(["--frames", "abc"], _ => throw new InvalidOperationException("must not run"));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout.ToString());
+        Assert.StartsWith("error: --frames takes a whole number (\"abc\" given)", stderr.ToString());
+        Assert.Contains("--tap-interval", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_recording_folder_that_does_not_exist_yet_is_made()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"robust-record-{Guid.NewGuid():N}", "frames");
+        try
+        {
+            Assert.NotNull(DesktopCommand.Parse(["--record", folder], out var error));
+            Assert.Null(error);
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
     }
 }

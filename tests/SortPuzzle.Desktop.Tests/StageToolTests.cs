@@ -28,7 +28,7 @@ public sealed partial class StageToolTests : IDisposable
         using var output = new StringWriter();
         using var errors = new StringWriter();
         var root = new RootCommand { CheckCommand.Build(output, errors), GenerateCommand.Build(output, errors) };
-        var exit = ParsedRun.Invoke(root, args, errors);
+        var exit = DesktopCommand.Invoke(root, args, errors);
         return (exit, output.ToString(), errors.ToString());
     }
 
@@ -77,8 +77,8 @@ public sealed partial class StageToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "check" }, 2, "Required argument missing for command: 'check'.")]
-    [InlineData(new[] { "generate", "--colours", "ten", "--empty", "2", "--seed", "1", "--out", "x" }, 2, "Cannot parse argument 'ten' for option '--colours' as expected type 'System.Int32'.")]
+    [InlineData(new[] { "check" }, 2, "check needs DIR")]
+    [InlineData(new[] { "generate", "--colours", "ten", "--empty", "2", "--seed", "1", "--out", "x" }, 2, "--colours takes a whole number (\"ten\" given)")]
     [InlineData(new[] { "check", "/no/such/folder" }, 2, "stage folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "check", ".", "--scene", "demo" }, 2, "--scene is single or multi (\"demo\" given)")]
     [InlineData(new[] { "check", ".", "--content", "0" }, 2, "--content takes a content id from 1 (0 given)")]
@@ -91,7 +91,7 @@ public sealed partial class StageToolTests : IDisposable
     {
         var (code, _, errors) = Run(args);
         Assert.Equal(exit, code);
-        Assert.Equal($"error: {message}", errors.Trim());
+        Assert.Equal($"error: {message}", errors.Split('\n')[0]);
     }
 
     [Fact]

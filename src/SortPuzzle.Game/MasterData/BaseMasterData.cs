@@ -12,8 +12,8 @@ namespace SortPuzzle.MasterData;
 /// of the failure: <see cref="FormatException"/> for a cell that is not a number of the column's form,
 /// <see cref="OverflowException"/> for a number out of the column's range, and
 /// <see cref="IndexOutOfRangeException"/> for a row with too few cells. Its message names the table's
-/// source, the 1-based line, the 0-based column and the cell's text, for example
-/// <c>container_layout.tsv line 3, column 4 ("4a"): not a 16-bit integer</c>, and its inner exception is
+/// source, the 1-based line, the 1-based column (as editors count) and the cell's text, for example
+/// <c>container_layout.tsv line 3, column 5 ("4a"): not a 16-bit integer</c>, and its inner exception is
 /// the original failure. A table without any data line fails with a <see cref="FormatException"/>.
 /// </para>
 /// </summary>
@@ -71,7 +71,7 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
     /// <summary>Reads a table file and converts it once, as saving the table in an editor does.</summary>
     protected static TTable LoadFile<TTable>(string path, Func<string, string, TTable> create) where TTable : BaseMasterData<TDTO>
     {
-        var table = create(File.ReadAllText(path), path);
+        var table = create(StageFiles.ReadAllText(path), path);
         table.Cache();
         return table;
     }

@@ -28,6 +28,6 @@ public sealed class CameraMasterData : BaseMasterData<CameraDTO>
         RotationX = TsvCell.Float(row, 4),
         RotationY = TsvCell.Float(row, 5),
         RotationZ = TsvCell.Float(row, 6),
-        OrthographicSize = TsvCell.Float(row, 7)
+        OrthographicSize = TsvCell.PositiveFloat(row, 7)
     };
 }

@@ -1,3 +1,5 @@
+using SortPuzzle.Util;
+
 namespace SortPuzzle.MasterData;
 
 /// <summary>Builds the located errors of a table load; each keeps the kind and, as inner exception, the original failure.</summary>
@@ -5,8 +7,9 @@ internal static class MasterDataErrors
 {
     public static Exception AtCell(string source, int line, TsvCellException cell)
     {
-        var shown = cell.Text is null ? "missing" : $"\"{cell.Text}\"";
-        var message = $"{source} line {line}, column {cell.Column} ({shown}): {cell.Problem}";
+        var shown = cell.Text is null ? "missing" : $"\"{ShownText.Of(cell.Text)}\"";
+        // Columns count from 1, as lines do and as editors show them.
+        var message = $"{source} line {line}, column {cell.Column + 1} ({shown}): {cell.Problem}";
         return OfKind(cell.InnerException!, message);
     }
 

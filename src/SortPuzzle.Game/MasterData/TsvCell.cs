@@ -13,7 +13,7 @@ public static class TsvCell
 
     public static int Int16(string[] row, int column)
     {
-        var text = CellOf(row, column);
+        var text = NumberCell(row, column, "not a 16-bit integer");
         try
         {
             return short.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
@@ -30,7 +30,7 @@ public static class TsvCell
 
     public static int Int32(string[] row, int column)
     {
-        var text = CellOf(row, column);
+        var text = NumberCell(row, column, "not a 32-bit integer");
         try
         {
             return int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
@@ -47,7 +47,7 @@ public static class TsvCell
 
     public static float Float(string[] row, int column)
     {
-        var text = CellOf(row, column);
+        var text = NumberCell(row, column, "not a number");
         float value;
         try
         {
@@ -67,6 +67,29 @@ public static class TsvCell
             throw new TsvCellException(column, text, "out of the 32-bit float range", new OverflowException($"{text} does not fit a 32-bit float"));
         }
         throw new TsvCellException(column, text, "not a number", new FormatException($"{text} is not a finite number"));
+    }
+
+    /// <summary>A float that must be above 0, such as a view's size; 0 or less would leave nothing to see.</summary>
+    public static float PositiveFloat(string[] row, int column)
+    {
+        var value = Float(row, column);
+        if (!(value > 0f))
+        {
+            var text = row[column];
+            throw new TsvCellException(column, text, "must be greater than 0", new FormatException($"{text} is not above 0"));
+        }
+        return value;
+    }
+
+    /// <summary>The number parsers skip trailing NUL characters, so "4\0" would read as 4; such a cell is junk, not a number.</summary>
+    private static string NumberCell(string[] row, int column, string problem)
+    {
+        var text = CellOf(row, column);
+        if (text.Contains('\0'))
+        {
+            throw new TsvCellException(column, text, problem, new FormatException($"a NUL character in a number cell"));
+        }
+        return text;
     }
 
     private static string CellOf(string[] row, int column)

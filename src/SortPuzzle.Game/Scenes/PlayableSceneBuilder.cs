@@ -17,14 +17,14 @@ public static class PlayableSceneBuilder
     /// <summary>The shipped single-pick stage folder.</summary>
     public static string DefaultFolder => Path.Combine(Resources.DefaultRoot, "scenes", "single-pick");
 
+    /// <summary>Reads and checks the stage folder without building anything, so a host can refuse a bad stage early.</summary>
+    public static void Check(string folder, StageChoice? choice = null) => Read(folder, choice);
+
     /// <param name="onEntry">Called with the entry before it starts, so a host can watch its model.</param>
     /// <param name="choice">The content and layout to play instead of the ones the settings name.</param>
     public static void Build(string folder, Action<PlayableSceneVM>? onEntry = null, StageChoice? choice = null)
     {
-        var tables = StageTableSet.Load(folder);
-        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
-        var settings = SceneSettingsFile.Load(settingsPath);
-        StageCheck.Validate(tables, settings, settingsPath, choice);
+        var (tables, settings, settingsPath) = Read(folder, choice);
         var parameter = (choice ?? StageChoice.None).Apply(settings.Parameter);
 
         var scaffold = StageScaffold.Build(settings, settingsPath);
@@ -35,5 +35,14 @@ public static class PlayableSceneBuilder
         var sounds = SoundBuilder.Build(settings.Sounds);
         entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
+    }
+
+    private static (StageTableSet Tables, SceneSettings Settings, string SettingsPath) Read(string folder, StageChoice? choice)
+    {
+        var tables = StageTableSet.Load(folder);
+        var settingsPath = Path.Combine(folder, SceneSettingsFile.FileName);
+        var settings = SceneSettingsFile.Load(settingsPath);
+        StageCheck.Validate(tables, settings, settingsPath, choice);
+        return (tables, settings, settingsPath);
     }
 }

@@ -11,19 +11,19 @@ public sealed class TableErrorTests
     {
         {
             $"{Layout}\n\n{Layout}\n1\t1\t4\t4a\t0\t0\t0\t0\t0\t0", typeof(FormatException),
-            "container_layout.tsv line 4, column 3 (\"4a\"): not a 16-bit integer"
+            "container_layout.tsv line 4, column 4 (\"4a\"): not a 16-bit integer"
         },
         {
             $"{Layout}\r\n1\t32768\t4\t0\t0\t0\t0\t0\t0\t0", typeof(OverflowException),
-            "container_layout.tsv line 2, column 1 (\"32768\"): out of the 16-bit range -32768 to 32767"
+            "container_layout.tsv line 2, column 2 (\"32768\"): out of the 16-bit range -32768 to 32767"
         },
         {
             "1\t0\t4\t4\t4\t0\t0\t0\t0", typeof(IndexOutOfRangeException),
-            "container_layout.tsv line 1, column 9 (missing): the row ends after 9 cells"
+            "container_layout.tsv line 1, column 10 (missing): the row ends after 9 cells"
         },
         {
             "\n\n1\t0\t\"4\"\t0\t0\t0\t0\t0\t0\t0", typeof(FormatException),
-            "container_layout.tsv line 3, column 2 (\"\"4\"\"): not a 16-bit integer"
+            "container_layout.tsv line 3, column 3 (\"\"4\"\"): not a 16-bit integer"
         },
     };
 
@@ -48,10 +48,11 @@ public sealed class TableErrorTests
     }
 
     [Theory]
-    [InlineData("1\t1.5\t2\t0", typeof(IndexOutOfRangeException), "column 4 (missing): the row ends after 4 cells")]
-    [InlineData("1\t1.5\tNaN\t0\t1", typeof(FormatException), "column 2 (\"NaN\"): not a number")]
-    [InlineData("1\t1e40\t2\t0\t1", typeof(OverflowException), "column 1 (\"1e40\"): out of the 32-bit float range")]
-    [InlineData("1\t1.5.0\t2\t0\t1", typeof(FormatException), "column 1 (\"1.5.0\"): not a number")]
+    [InlineData("1\t1.5\t2\t0", typeof(IndexOutOfRangeException), "column 5 (missing): the row ends after 4 cells")]
+    [InlineData("1\t1.5\tNaN\t0\t1", typeof(FormatException), "column 3 (\"NaN\"): not a number")]
+    [InlineData("1\t1e40\t2\t0\t1", typeof(OverflowException), "column 2 (\"1e40\"): out of the 32-bit float range")]
+    [InlineData("1\t1.5.0\t2\t0\t1", typeof(FormatException), "column 2 (\"1.5.0\"): not a number")]
+    [InlineData("1\t1.5\t-1e39\t0\t1", typeof(OverflowException), "column 3 (\"-1e39\"): out of the 32-bit float range")]
     public void Float_columns_fail_with_the_same_kinds(string tsv, Type kind, string where)
     {
         var error = Assert.ThrowsAny<Exception>(() => new ContainerLayoutSetingMasterData(tsv, "settings.tsv").Cache());
@@ -61,8 +62,22 @@ public sealed class TableErrorTests
     }
 
     [Theory]
+    [InlineData("1\t0\t0\t-10\t0\t0\t0\t0", "column 8 (\"0\"): must be greater than 0")]
+    [InlineData("1\t0\t0\t-10\t0\t0\t0\t-6", "column 8 (\"-6\"): must be greater than 0")]
+    [InlineData("1\t0\t0\t-10\t0\t0\t0\t6\0", "column 8 (\"6\\0\"): not a number")]
+    [InlineData("4\0\t0\t0\t-10\t0\t0\t0\t6", "column 1 (\"4\\0\"): not a 16-bit integer")]
+    [InlineData("1\t\u001b[31m\u0007\t0\t-10\t0\t0\t0\t6", "column 2 (\"\\u001B[31m\\u0007\"): not a number")]
+    [InlineData("1\t0\t0\t-10\t0\t0\t0\t\u202e6", "column 8 (\"\\u202E6\"): not a number")]
+    public void Junk_and_unusable_camera_cells_are_refused_and_shown_escaped(string tsv, string where)
+    {
+        var error = Assert.Throws<FormatException>(() => new CameraMasterData(tsv).Cache());
+
+        Assert.Equal($"camera.tsv line 1, {where}", error.Message);
+    }
+
+    [Theory]
     [InlineData(31, null)]
-    [InlineData(30, "stage_content.tsv line 1, column 30 (missing): the row ends after 30 cells")]
+    [InlineData(30, "stage_content.tsv line 1, column 31 (missing): the row ends after 30 cells")]
     public void A_content_row_needs_all_thirty_one_cells(int cells, string? message)
     {
         var table = new StageContentMasterData(string.Join("\t", Enumerable.Repeat("1", cells)));
@@ -81,7 +96,7 @@ public sealed class TableErrorTests
         {
             var error = Assert.Throws<FormatException>(() => CameraMasterData.Load(path));
 
-            Assert.StartsWith($"{path} line 1, column 0 (\"x\")", error.Message, StringComparison.Ordinal);
+            Assert.StartsWith($"{path} line 1, column 1 (\"x\")", error.Message, StringComparison.Ordinal);
         }
         finally
         {

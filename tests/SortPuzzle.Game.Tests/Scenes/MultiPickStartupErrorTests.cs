@@ -19,6 +19,10 @@ public sealed class MultiPickStartupErrorTests : IDisposable
             ["{dir}/scene.json line ", "($.mover.pieceMoveSpeed): must be greater than 0 (0 given)"]
         },
         {
+            "scene.json", "\"pieceMoveSpeed\": 18", "\"pieceMoveSpeed\": 1e-30",
+            ["{dir}/scene.json line ", "($.mover.pieceMoveSpeed): lies between 0.5 and 10000 (1E-30 given)"]
+        },
+        {
             "scene.json", "\"pieceMoveDelay\": 0.08", "\"pieceMoveDelay\": -0.5",
             ["{dir}/scene.json line ", "($.mover.pieceMoveDelay): may not be negative (-0.5 given)"]
         },
@@ -37,7 +41,7 @@ public sealed class MultiPickStartupErrorTests : IDisposable
         },
         {
             "camera.tsv", "6.2\n", "6.2x\n",
-            ["{dir}/camera.tsv line 1, column 7 (\"6.2x\"): "]
+            ["{dir}/camera.tsv line 1, column 8 (\"6.2x\"): "]
         },
         {
             "stage_content.tsv", "1\t1\t1\t2\t3\t0", "1\t1\t1\t2\t3\t2",

@@ -52,6 +52,14 @@ public sealed class SceneSettingsFileTests
         { "\"cursor\": {", "\"sounds\": {\n    \"put\": { \"volume\": 1.5 } },\n  \"cursor\": {", "\"volume\": 1.5", "$.sounds.put.volume", "lies between 0 and 1 (1.5 given)" },
         { "\"cursor\": {", "\"sounds\": {\n    \"music\": \"BGM/Main\" },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "(\"BGM/Main\" given)" },
         { "\"cursor\": {", "\"sounds\": { \"pik\": { } },\n  \"cursor\": {", "\"pik\"", "$.sounds.pik", "unknown property \"pik\"" },
+        { "\"putPointCount\": 4", "\"putPointCount\": 1000000000", "\"putPointCount\"", "$.container.putPointCount", "may be at most 30 (1000000000 given)" },
+        { "\"size\": [10, 18]", "\"size\": [10, 100000]", "\"size\": [10, 100000]", "$.mover.crushPieceStartInteractionData.size", "may be at most 64 (100000 given)" },
+        { "\"capacity\": 64", "\"capacity\": 1000000000", "\"trail\"", "$.piece.trail.capacity", "may be at most 4096 (1000000000 given)" },
+        { "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": 1e9", "\"pieceMoveTime\"", "$.mover.pieceMoveTime", "may be at most 60 seconds" },
+        { "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": -1e39", "\"pieceMoveTime\"", "$.mover.pieceMoveTime", "between -3.4e38 and 3.4e38" },
+        { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1e39, 0]", "\"pickPointOffset\"", "$.container.pickPointOffset", "between -3.4e38 and 3.4e38" },
+        { "\"pieceMoveTime\": 0.42,", "\"pieceMoveTime\": 0.42,\n    \"pieceMoveTime\": 0.1,", "\"pieceMoveTime\": 0.1", "$.mover.pieceMoveTime", "\"pieceMoveTime\" is given twice, on line 14 and on line 15" },
+        { "\"burst\": 18, \"lifetime\": [0.35, 0.5]", "\"burst\": 18, \"lifetime\": [0.35, 5000]", "\"burst\": 18, \"lifetime\": [0.35, 5000]", "$.container.appear.systems[0].lifetime", "may be at most 60 seconds" },
         { "\"parameter\": {", "\"parameter\": {\n    \"contentId\": 1,,", "\"contentId\": 1,,", "$.parameter", "invalid start of a property name" },
     };
 
@@ -82,6 +90,56 @@ public sealed class SceneSettingsFileTests
         var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
 
         Assert.Equal(["$.mover.pieceMoveTime", "$.container.putPointSpacing"], error.Problems.Select(p => p.Path));
+    }
+
+    [Fact]
+    public void Control_characters_of_a_key_are_shown_escaped()
+    {
+        var broken = ReplaceFirst(ShippedScene.SettingsText, "\"pieceMoveDelay\": 0.1", "\"\\u001b[2J\": 0.1");
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Contains("unknown property \"\\u001B[2J\"", error.Message);
+        Assert.DoesNotContain('\u001b', error.Message);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xC3 })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    public void Bytes_that_are_no_utf8_are_located(byte[] junk)
+    {
+        // The junk goes inside a key, as a stray byte in an edited name would.
+        var text = ShippedScene.SettingsText;
+        var key = text.IndexOf("\"pieceMoveDelay\"", StringComparison.Ordinal) + 1;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var at = System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(0, key));
+        byte[] broken = [.. bytes[..at], .. junk, .. bytes[at..]];
+        var line = text[..key].Count(c => c == '\n') + 1;
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Equal((line, $"the file is not UTF-8 text here (byte 0x{junk[0]:X2})"), (Assert.Single(error.Problems).Line, error.Problems[0].Message));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        var bytes = (byte[])[0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(ShippedScene.SettingsText)];
+
+        Assert.Equal(4, SceneSettingsFile.Parse(bytes, "scene.json").Container.PutPointCount);
+    }
+
+    [Fact]
+    public void A_key_repeated_in_different_objects_is_no_duplicate_but_one_repeated_in_a_list_item_is()
+    {
+        var text = ShippedScene.SettingsText;
+        Assert.Equal(4, SceneSettingsFile.Parse(text, "scene.json").Container.PutPointCount);
+        var broken = ReplaceFirst(text, "\"burst\": 18,", "\"burst\": 18, \"burst\": 19,");
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        Assert.Equal("$.container.appear.systems[0].burst", Assert.Single(error.Problems).Path);
     }
 
     [Fact]

@@ -32,11 +32,11 @@ public sealed class StartupErrorTests : IDisposable
         },
         {
             "camera.tsv", "6.2\n", "6.2x\n",
-            ["{dir}/camera.tsv line 1, column 7 (\"6.2x\"): "]
+            ["{dir}/camera.tsv line 1, column 8 (\"6.2x\"): "]
         },
         {
             "container_layout.tsv", "2\t0\t4\t4\t4", "2\t0\t4\t4a\t4",
-            ["{dir}/container_layout.tsv line 2, column 3 (\"4a\"): "]
+            ["{dir}/container_layout.tsv line 2, column 4 (\"4a\"): "]
         },
         {
             "container_layout.tsv", "1\t0\t4\t4\t4", "1\t0\t4\t5\t4",

@@ -13,7 +13,7 @@ internal sealed class FloatRangeJsonConverter : JsonConverter<FloatRange>
     {
         if (reader.TokenType == JsonTokenType.Number)
         {
-            return reader.GetSingle();
+            return JsonNumbers.Finite(ref reader);
         }
         Span<float> v = stackalloc float[2];
         JsonNumbers.ReadArray(ref reader, v, Shape);

@@ -18,12 +18,27 @@ internal static class JsonNumbers
             {
                 throw new JsonException($"expected {shape}");
             }
-            values[count++] = reader.GetSingle();
+            values[count++] = Finite(ref reader);
         }
         if (count != values.Length)
         {
             throw new JsonException($"expected {shape} ({count} numbers given)");
         }
+    }
+
+    /// <summary>The reader turns numbers beyond the float range into infinities; a setting never means infinity.</summary>
+    public static float Finite(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            throw new JsonException("expected a number");
+        }
+        var value = reader.GetSingle();
+        if (!float.IsFinite(value))
+        {
+            throw new JsonException("expected a number between -3.4e38 and 3.4e38 (the 32-bit float range)");
+        }
+        return value;
     }
 
     public static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<float> values)

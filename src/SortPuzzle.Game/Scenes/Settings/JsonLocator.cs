@@ -71,7 +71,7 @@ internal static class JsonLocator
         return sb.ToString();
     }
 
-    private static (int Line, int Column) LineAndColumn(ReadOnlySpan<byte> json, long offset)
+    public static (int Line, int Column) LineAndColumn(ReadOnlySpan<byte> json, long offset)
     {
         var line = 1;
         var lineStart = 0;

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using SortPuzzle.MasterData;
 using SortPuzzle.Util;
 
 namespace SortPuzzle.Scenes;
@@ -45,16 +46,29 @@ public static class SceneSettingsFile
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return StageFiles.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            throw new SceneSettingsException(path, $"cannot be read: {e.Message}", e);
+            throw new SceneSettingsException(path, e.Message.StartsWith(path + ": cannot be read", StringComparison.Ordinal) ? e.Message[(path.Length + 2)..] : $"cannot be read: {e.Message}", e);
         }
     }
 
     private static T Parse<T>(byte[] json, string source) where T : SceneSettingsBase
     {
+        // Editors may save UTF-8 with a byte order mark, as the tables are read with one.
+        if (json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+        if (NotUtf8(json) is { } notText)
+        {
+            throw new SceneSettingsException(source, [notText]);
+        }
+        if (JsonDuplicates.Find(json) is { } duplicate)
+        {
+            throw new SceneSettingsException(source, [duplicate]);
+        }
         T? settings;
         try
         {
@@ -87,6 +101,22 @@ public static class SceneSettingsFile
         return settings;
     }
 
+    /// <summary>The first byte that is no UTF-8, located; the reader would fail there with no place named.</summary>
+    private static SceneSettingsProblem? NotUtf8(byte[] json)
+    {
+        var at = 0;
+        while (at < json.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(json.AsSpan(at), out _, out var length) != System.Buffers.OperationStatus.Done)
+            {
+                var (line, column) = JsonLocator.LineAndColumn(json, at);
+                return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
+            }
+            at += length;
+        }
+        return null;
+    }
+
     public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, Options);
 
     private static JsonSerializerOptions CreateOptions()
@@ -103,6 +133,7 @@ public static class SceneSettingsFile
             WriteIndented = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new FiniteSingleJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector2IntJsonConverter());

@@ -69,36 +69,37 @@ internal static class SceneSettingsValidator
     private static void Mover(SettingsChecks checks, TetrisMoverData m)
     {
         const string at = "$.mover.";
-        checks.NonNegative(m.PiecePickTime, at + "piecePickTime");
-        checks.NonNegative(m.PieceMoveDelay, at + "pieceMoveDelay");
-        checks.NonNegative(m.PieceMoveTime, at + "pieceMoveTime");
-        checks.NonNegative(m.CameraShakeDuration, at + "cameraShakeDuration");
-        checks.AtLeast(m.CameraShakeVibrato, 0, at + "cameraShakeVibrato");
+        checks.Seconds(m.PiecePickTime, at + "piecePickTime");
+        checks.Seconds(m.PieceMoveDelay, at + "pieceMoveDelay");
+        checks.Seconds(m.PieceMoveTime, at + "pieceMoveTime");
+        checks.Seconds(m.CameraShakeDuration, at + "cameraShakeDuration");
+        checks.Count(m.CameraShakeVibrato, 0, SettingsBounds.MaxVibrato, at + "cameraShakeVibrato");
         checks.Between(m.CameraShakeElasticity, 0f, 1f, at + "cameraShakeElasticity");
         checks.NonNegative(m.CornerRadius, at + "cornerRadius");
         var upDown = m.UpDownPutPieceStartInteractionData;
-        checks.NonNegative(upDown.PutDuration, at + "upDownPutPieceStartInteractionData.putDuration");
-        checks.NonNegative(upDown.PutDelay, at + "upDownPutPieceStartInteractionData.putDelay");
+        checks.Seconds(upDown.PutDuration, at + "upDownPutPieceStartInteractionData.putDuration");
+        checks.Seconds(upDown.PutDelay, at + "upDownPutPieceStartInteractionData.putDelay");
         var crush = m.CrushPieceStartInteractionData;
         const string c = at + "crushPieceStartInteractionData.";
-        checks.AtLeast(crush.Size.X, 0, c + "size");
-        checks.AtLeast(crush.Size.Y, 0, c + "size");
+        checks.Count(crush.Size.X, 0, SettingsBounds.MaxWallSide, c + "size");
+        checks.Count(crush.Size.Y, 0, SettingsBounds.MaxWallSide, c + "size");
         if (crush.CrushConcurrentRange.Min < 1)
         {
             checks.Fail(c + "crushConcurrentRange.min", $"a batch crushes at least 1 block, or the wall never ends ({crush.CrushConcurrentRange.Min} given)");
         }
         checks.Ordered(crush.CrushConcurrentRange.Min, crush.CrushConcurrentRange.Max, c + "crushConcurrentRange");
-        checks.NonNegative(crush.CrushDelayRange.Min, c + "crushDelayRange.min");
+        checks.Seconds(crush.CrushDelayRange.Min, c + "crushDelayRange.min");
+        checks.Seconds(crush.CrushDelayRange.Max, c + "crushDelayRange.max");
         checks.Ordered(crush.CrushDelayRange.Min, crush.CrushDelayRange.Max, c + "crushDelayRange");
         checks.Ordered(crush.PieceJumpHeightRange.Min, crush.PieceJumpHeightRange.Max, c + "pieceJumpHeightRange");
         checks.Ordered(crush.PieceJumpVectorRange.Min, crush.PieceJumpVectorRange.Max, c + "pieceJumpVectorRange");
-        checks.NonNegative(crush.CrushDuration, c + "crushDuration");
+        checks.Seconds(crush.CrushDuration, c + "crushDuration");
         var disappear = m.DisappearToOrderContainerClearInteractionData;
         const string d = at + "disappearToOrderContainerClearInteractionData.";
-        checks.NonNegative(disappear.PieceDuration, d + "pieceDuration");
-        checks.NonNegative(disappear.PieceDelay, d + "pieceDelay");
-        checks.NonNegative(disappear.ContainerDuration, d + "containerDuration");
-        checks.NonNegative(disappear.ContainerDelay, d + "containerDelay");
+        checks.Seconds(disappear.PieceDuration, d + "pieceDuration");
+        checks.Seconds(disappear.PieceDelay, d + "pieceDelay");
+        checks.Seconds(disappear.ContainerDuration, d + "containerDuration");
+        checks.Seconds(disappear.ContainerDelay, d + "containerDelay");
         if (!Enum.IsDefined(m.StartInteractionType))
         {
             checks.Fail(at + "startInteractionType", $"names no start interaction ({(int)m.StartInteractionType} given)");
@@ -112,14 +113,14 @@ internal static class SceneSettingsValidator
     private static void MultiPickMover(SettingsChecks checks, SampleMultiPickPieceMoveParam m)
     {
         // A speed of 0 would make every leg last forever, so no flight would ever land.
-        checks.Positive(m.PieceMoveSpeed, "$.mover.pieceMoveSpeed");
-        checks.NonNegative(m.PieceMoveDelay, "$.mover.pieceMoveDelay");
+        checks.Speed(m.PieceMoveSpeed, "$.mover.pieceMoveSpeed");
+        checks.Seconds(m.PieceMoveDelay, "$.mover.pieceMoveDelay");
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)
     {
         const string at = "$.container.";
-        checks.AtLeast(s.PutPointCount, 1, at + "putPointCount");
+        checks.Count(s.PutPointCount, 1, SettingsBounds.MaxPutPoints, at + "putPointCount");
         checks.Positive(s.PutPointSpacing, at + "putPointSpacing");
         checks.Positive(s.ColliderRadius, at + "colliderRadius");
         checks.Positive(s.Tube.Width, at + "tube.width");
@@ -144,15 +145,15 @@ internal static class SceneSettingsValidator
         checks.NonNegative(s.CornerRadius, at + "cornerRadius");
         checks.Between(s.Bevel, 0f, 1f, at + "bevel");
         checks.Between(s.MarkScale, 0f, 1f, at + "markScale");
-        checks.NonNegative(s.MaskTweenDuration, at + "maskTweenDuration");
+        checks.Seconds(s.MaskTweenDuration, at + "maskTweenDuration");
         checks.NonNegative(s.Mask.FontSize, at + "mask.fontSize");
         checks.NonNegative(s.Outline.Width, at + "outline.width");
-        checks.NonNegative(s.Trail.Time, at + "trail.time");
+        checks.Seconds(s.Trail.Time, at + "trail.time");
         checks.NonNegative(s.Trail.StartWidth, at + "trail.startWidth");
         checks.NonNegative(s.Trail.EndWidth, at + "trail.endWidth");
         checks.Between(s.Trail.StartAlpha, 0f, 1f, at + "trail.startAlpha");
         checks.NonNegative(s.Trail.MinVertexDistance, at + "trail.minVertexDistance");
-        checks.AtLeast(s.Trail.Capacity, 2, at + "trail.capacity");
+        checks.Count(s.Trail.Capacity, 2, SettingsBounds.MaxTrailPoints, at + "trail.capacity");
         var seen = new HashSet<PieceType>();
         for (var i = 0; i < s.Kinds.Count; i++)
         {
@@ -209,13 +210,15 @@ internal static class SceneSettingsValidator
             checks.Between(s.Angle, 0f, 90f, p + "angle");
             checks.NonNegative(s.Length, p + "length");
             checks.Positive(s.Duration, p + "duration");
-            checks.AtLeast(s.Burst, 0, p + "burst");
-            checks.NonNegative(s.Rate, p + "rate");
+            checks.Seconds(s.Duration, p + "duration");
+            checks.Count(s.Burst, 0, SettingsBounds.MaxParticles, p + "burst");
+            checks.Between(s.Rate, 0f, SettingsBounds.MaxParticles, p + "rate");
             if (s.Burst == 0 && s.Rate == 0f)
             {
                 checks.Fail(p + "burst", "the system emits nothing: give a burst or a rate");
             }
-            checks.NonNegative(s.Lifetime.Min, p + "lifetime");
+            checks.Seconds(s.Lifetime.Min, p + "lifetime");
+            checks.Seconds(s.Lifetime.Max, p + "lifetime");
             checks.NonNegative(s.Size.Min, p + "size");
             checks.NonNegative(s.Drag, p + "drag");
             if (s.SizeOverLifetime is { } sol)

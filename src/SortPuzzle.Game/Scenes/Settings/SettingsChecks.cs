@@ -43,6 +43,45 @@ internal sealed class SettingsChecks
         }
     }
 
+    /// <summary>A duration or delay: not negative, and short enough that the stage goes on.</summary>
+    public void Seconds(float value, string path)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+        {
+            Fail(path, $"may not be negative ({Show(value)} given)");
+        }
+        else if (value > SettingsBounds.MaxSeconds)
+        {
+            Fail(path, $"may be at most {Show(SettingsBounds.MaxSeconds)} seconds, or the stage would stand still ({Show(value)} given)");
+        }
+    }
+
+    /// <summary>A flight speed: above 0, and within the bounds that keep a flight between a blink and a minute.</summary>
+    public void Speed(float value, string path)
+    {
+        if (!(value > 0f) || float.IsInfinity(value))
+        {
+            Positive(value, path);
+        }
+        else
+        {
+            Between(value, SettingsBounds.MinSpeed, SettingsBounds.MaxSpeed, path);
+        }
+    }
+
+    /// <summary>A count or size that memory must hold: within its bounds, checked before anything is made of it.</summary>
+    public void Count(int value, int min, int max, string path)
+    {
+        if (value < min)
+        {
+            Fail(path, $"must be at least {min} ({value} given)");
+        }
+        else if (value > max)
+        {
+            Fail(path, $"may be at most {max} ({value} given)");
+        }
+    }
+
     public void Ordered(float min, float max, string path)
     {
         if (!(min <= max))

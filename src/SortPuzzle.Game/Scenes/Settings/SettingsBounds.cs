@@ -1,0 +1,28 @@
+namespace SortPuzzle.Scenes;
+
+/// <summary>Upper bounds of the settings' sizes, counts, times and speeds: far beyond any playable stage, well short of exhausting memory or patience.</summary>
+public static class SettingsBounds
+{
+    /// <summary>Any one duration or delay.</summary>
+    public const float MaxSeconds = 60f;
+
+    /// <summary>Places of a container: a content row holds at most 30 pieces.</summary>
+    public const int MaxPutPoints = 30;
+
+    /// <summary>Blocks along one side of the crush wall.</summary>
+    public const int MaxWallSide = 64;
+
+    /// <summary>Points a trail keeps.</summary>
+    public const int MaxTrailPoints = 4096;
+
+    /// <summary>Particles of one burst, or emitted per second.</summary>
+    public const int MaxParticles = 10000;
+
+    /// <summary>Shakes of one camera shake.</summary>
+    public const int MaxVibrato = 100;
+
+    /// <summary>Flight speed in world units a second: slower than the lower bound, a flight across the stage would last minutes.</summary>
+    public const float MinSpeed = 0.5f;
+
+    public const float MaxSpeed = 10000f;
+}
