@@ -31,9 +31,20 @@ internal static class Bench
         }
         var frames = options.Frames ?? DefaultFrames;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"error: {noDisplay}");
+            return 1;
+        }
+        RaylibLog.Install();
         var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle (bench)");
+        if (!Raylib.IsWindowReady())
+        {
+            load.Join();
+            Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
+            return 1;
+        }
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
         try
