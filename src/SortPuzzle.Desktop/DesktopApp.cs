@@ -52,10 +52,12 @@ internal static class DesktopApp
             Console.Error.WriteLine($"error: {noWindows}");
             return 1;
         }
+        var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle");
         if (!Raylib.IsWindowReady())
         {
+            load.Join();
             Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
             return 1;
         }
@@ -65,11 +67,13 @@ internal static class DesktopApp
         var painter = new ScenePainter(Resources.Default);
         try
         {
+            // The loop is the building thread's until the build ends.
+            load.Join();
             if (audio is not null)
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            return RunFrames(loop, sceneName, options, taps, auto, audio, painter);
+            return RunFrames(loop, load, options, taps, auto, audio, painter);
         }
         finally
         {
@@ -83,7 +87,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TapScript? taps, AutoPlay? auto, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, EarlyLoad load, DesktopOptions options, TapScript? taps, AutoPlay? auto, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var input = new InputFeeder();
         var errorScreen = new ErrorScreen(painter);
@@ -93,7 +97,7 @@ internal static class DesktopApp
         loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
-            loop.SceneManager.LoadScene(sceneName);
+            load.Finish();
         }
         catch (Exception ex)
         {

@@ -7,7 +7,6 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class UiPainter
 {
     private readonly Batch _batch;
-    private readonly Contour _contour = new();
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new(64);
@@ -53,23 +52,21 @@ internal sealed class UiPainter
     private void DrawImage(Image image, Affine2 map, Rect rect, float scale)
     {
         var size = new Vector2(rect.Width, rect.Height);
-        if (image.Sprite is { } sprite && _textures.TryDraw(sprite, map with { AxisY = Vector2.UnitY }, size, image.Color))
+        if (image.Sprite is { } sprite)
         {
-            return;
+            _batch.Flush();
+            if (_textures.TryDraw(sprite, map with { AxisY = Vector2.UnitY }, size, image.Color))
+            {
+                return;
+            }
         }
-        switch (image.Shape)
+        var shape = image.Shape switch
         {
-            case ImageShape.RoundedRectangle:
-                _contour.RoundedRect(size, image.CornerRadius * scale);
-                break;
-            case ImageShape.Ellipse:
-                _contour.Ellipse(size);
-                break;
-            default:
-                _contour.RoundedRect(size, 0f);
-                break;
-        }
-        _batch.Fill(_contour, map, image.Color);
+            ImageShape.RoundedRectangle => SdfShape.RoundedRect(size, image.CornerRadius * scale),
+            ImageShape.Ellipse => SdfShape.Ellipse(size),
+            _ => SdfShape.RoundedRect(size, 0f),
+        };
+        _batch.Fill(shape, map, image.Color);
     }
 
     private void DrawText(Text text, Rect rect, int screenHeight, float scale)
@@ -78,6 +75,7 @@ internal sealed class UiPainter
         {
             return;
         }
+        _batch.Flush();
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var size = text.FontSize * scale;
         var measured = _fonts.Measure(font, text.Content, size);

@@ -36,7 +36,7 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         var length = pieceIdList.Count / 2;
         ParticleFactory.I?.PlayTetrisBlast(colour, data, system => system.Shape.Length = length);
         // A copy: the list may be the container's live contents, which can change before the hide runs.
-        container.StartRoutine(Hide(container, pieceIdList.ToArray()));
+        container.RunRoutine(Hide(container, pieceIdList.ToArray()));
     }
 
     public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)

@@ -82,10 +82,10 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => StartRoutine(PickPiece(e.PieceIds, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(infos => StartRoutine(RevertPickPiece(infos))).AddTo(this);
-        _prop.OnMovePiece.Subscribe(e => StartRoutine(MovePiece(e.MoveInfos, e.RevertInfos))).AddTo(this);
-        _prop.OnRevertMovePiece.Subscribe(infos => StartRoutine(RevertMovePiece(infos))).AddTo(this);
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceIds, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(infos => RunRoutine(RevertPickPiece(infos))).AddTo(this);
+        _prop.OnMovePiece.Subscribe(e => RunRoutine(MovePiece(e.MoveInfos, e.RevertInfos))).AddTo(this);
+        _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
     }
 

@@ -70,10 +70,10 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => StartRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(e => StartRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
-        _prop.OnMovePiece.Subscribe(infos => StartRoutine(MovePiece(infos))).AddTo(this);
-        _prop.OnRevertMovePiece.Subscribe(infos => StartRoutine(RevertMovePiece(infos))).AddTo(this);
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(e => RunRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
+        _prop.OnMovePiece.Subscribe(infos => RunRoutine(MovePiece(infos))).AddTo(this);
+        _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
     }
 

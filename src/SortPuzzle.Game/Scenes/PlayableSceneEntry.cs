@@ -122,6 +122,7 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         var camera = PuzzleOf(model).Camera
             ?? throw new StageSetupException($"layout {parameter.ContainerLayoutId} names a camera without a record");
         camera.SetBgColor(parameter.BackgroundColor);
+        WarmEffects(PuzzleOf(model), parameter.ContainerClearCount);
         ModelBuilt?.Invoke(model);
         Init(model);
         if (_creative is { } creative && creative && PuzzleView is { } view)
@@ -136,6 +137,17 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         {
             ReloadScene();
         }
+    }
+
+    /// <summary>A clear plays an effect per piece of one colour at most, so that many of each colour's kinds are made now rather than in play.</summary>
+    private static void WarmEffects(SortPuzzleModelBase puzzle, int clearCount)
+    {
+        var colours = new HashSet<PieceType>();
+        foreach (var piece in puzzle.Pieces.Values)
+        {
+            colours.Add((PieceType)piece.TypeId);
+        }
+        ParticleFactory.I?.Warm(colours, Math.Max(clearCount, 1));
     }
 
     private void ReloadScene() => Loop.SceneManager.LoadScene(Loop.SceneManager.ActiveScene.Name);

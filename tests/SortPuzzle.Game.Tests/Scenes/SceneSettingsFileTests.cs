@@ -45,6 +45,8 @@ public sealed class SceneSettingsFileTests
         { "\"lifetime\": [0.35, 0.5]", "\"lifetime\": [0.5, 0.35]", "\"lifetime\": [0.5, 0.35]", "$.container.appear.systems[0].lifetime", "min at most max" },
         { "\"colliderRadius\": 0.55,", "", "\"container\": {", "$.container", "missing required \"colliderRadius\"" },
         { "\"size\": 84", "\"size\": 0", "\"size\": 0", "$.cursor.size", "must be greater than 0 (0 given)" },
+        { "\"mark\": \"Cross\"", "\"mark\": \"Plus\"", "\"mark\": \"Plus\"", "$.piece.kinds[8].mark", "expected one of None, Circle, Ring, Triangle, Square, Diamond, Star, Cross, Heart, Hexagon" },
+        { "\"markScale\": 0.42", "\"markScale\": [0.42]", "\"markScale\"", "$.piece.markScale", "expected a number" },
         { "\"touchUI\": \"Hand\"", "\"touchUI\": \"Finger\"", "\"touchUI\"", "$.cursor.touchUI", "expected one of None, Hand, GreenPencil, YellowPencil" },
         { "\"idleHintSeconds\": 0", "\"idleHintSeconds\": -2", "\"idleHintSeconds\"", "$.creative.idleHintSeconds", "may not be negative (-2 given)" },
         { "\"reloadDelaySeconds\": 0", "\"reloadDelaySeconds\": \"soon\"", "\"reloadDelaySeconds\"", "$.creative.reloadDelaySeconds", "expected a number" },
