@@ -42,10 +42,20 @@ internal static class DesktopApp
         }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
+        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        {
+            Console.Error.WriteLine($"error: {noWindows}");
+            loop.Dispose();
+            return 1;
+        }
+        // The first scene builds while the window opens, at the size its screen will have.
+        var (screenWidth, screenHeight) = options.Take is { } firstTake ? shapes[0].Size(firstTake.Height) : (options.Width, options.Height);
+        EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
         if (!Raylib.IsWindowReady())
         {
+            load.Join();
             Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
             loop.Dispose();
             return 1;
@@ -58,16 +68,19 @@ internal static class DesktopApp
         var painter = new ScenePainter(Resources.Default);
         try
         {
+            // The loop is the building thread's until the build ends.
+            load.Join();
             var code = 0;
             for (var i = 0; i < shapes.Count && code == 0; i++)
             {
                 if (i > 0)
                 {
                     loop = CreateLoop(options, out sceneName, out _);
+                    load = null;
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, options, shapes[i], audio, painter);
+                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter);
                 }
             }
             return code;
@@ -97,7 +110,7 @@ internal static class DesktopApp
     }
 
     /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
-    private static int RunTake(GameLoop loop, string sceneName, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter)
     {
         TakeRecorder? recorder = null;
         try
@@ -110,7 +123,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            var code = RunFrames(loop, sceneName, options, recorder, audio, painter);
+            var code = RunFrames(loop, sceneName, load, options, recorder, audio, painter);
             if (code == 0)
             {
                 recorder?.Finish(loop);
@@ -133,7 +146,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter)
     {
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
@@ -146,7 +159,14 @@ internal static class DesktopApp
         SetScreen(loop, recorder);
         try
         {
-            loop.SceneManager.LoadScene(sceneName);
+            if (load is not null)
+            {
+                load.Finish();
+            }
+            else
+            {
+                loop.SceneManager.LoadScene(sceneName);
+            }
         }
         catch (Exception ex)
         {
@@ -158,11 +178,11 @@ internal static class DesktopApp
             var (width, height) = SetScreen(loop, recorder);
             if (error is null)
             {
-                input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                var pressed = input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 taps?.BeforeFrame(loop);
                 if (auto is not null)
                 {
-                    if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                    if (pressed)
                     {
                         auto.TakeOver();
                     }

@@ -34,13 +34,14 @@ internal static class DesktopCommand
     private static readonly Option<bool> Auto = new("--auto") { Description = "Play a shortest solution by itself, again after every restart; a person's tap takes over until the puzzle is idle" };
     private static readonly Option<int?> Content = StageOptions.Content();
     private static readonly Option<int?> Layout = StageOptions.Layout();
+    private static readonly Option<bool> BenchRun = new("--bench") { Description = "Measure: play the scripted take uncapped with the fixed step, then as many empty frames, and print the timings" };
 
     // "@file" arguments are taken as they stand: reading a named file in their place could block on a pipe or surprise a path.
     private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun,
         Fps, Aspect, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
@@ -126,6 +127,7 @@ internal static class DesktopCommand
             Auto = parsed.GetValue(Auto),
             Choice = choice,
             Mute = parsed.GetValue(Mute),
+            Bench = parsed.GetValue(BenchRun),
             Take = take,
             UntilClear = parsed.GetValue(UntilClear),
             Guides = parsed.GetValue(Guides),

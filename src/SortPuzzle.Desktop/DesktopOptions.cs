@@ -56,4 +56,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Start with the speakers muted.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Measure the drawing and the start-up instead of playing: see <see cref="Bench"/>.</summary>
+    public bool Bench { get; init; }
 }

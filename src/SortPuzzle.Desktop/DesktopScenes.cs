@@ -30,6 +30,7 @@ internal static class DesktopScenes
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
                         PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
                     };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -47,6 +48,7 @@ internal static class DesktopScenes
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
                         PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
                     };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry, options.Choice));

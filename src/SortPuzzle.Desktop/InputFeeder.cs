@@ -23,7 +23,8 @@ internal sealed class InputFeeder
     /// two frames are fed as both, so the engine still sees the click.
     /// </summary>
     /// <param name="toScreen">Maps a window pixel (y down) to the loop's screen (y up) when the two differ, as under a take's preview.</param>
-    public void Feed(InputState input, Func<Vector2, Vector2>? toScreen = null)
+    /// <returns>Whether the primary button went down since the last frame, a click within the frame included.</returns>
+    public bool Feed(InputState input, Func<Vector2, Vector2>? toScreen = null)
     {
         var clicks = new List<(int Button, bool Down)>(4);
         if (MouseButtonEvents.Installed)
@@ -69,6 +70,7 @@ internal sealed class InputFeeder
             }
         }
         FeedKeys(input);
+        return clicks.Exists(c => c.Down && c.Button == (int)MouseButton.Left);
     }
 
     /// <summary>Raylib queues every key that went down since the last frame, even one already up again; the queue keeps short presses.</summary>

@@ -1,6 +1,13 @@
+using SortPuzzle.Scenes;
+
 namespace SortPuzzle.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => DesktopCommand.Run(args, DesktopApp.Run);
+    private static int Main(string[] args)
+    {
+        // Overlaps the settings reader's one-off set-up with parsing the options and opening the window.
+        _ = SceneSettingsFile.PrepareAsync();
+        return DesktopCommand.Run(args, o => o.Bench ? Bench.Run(o) : DesktopApp.Run(o));
+    }
 }

@@ -10,7 +10,7 @@ namespace SortPuzzle.Desktop;
 internal static class RaylibLocalSymbols
 {
     private static readonly string[] Names =
-        ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetFramebufferSize", "InitWindow", "GetWindowHandle"];
+        ["glfwInit", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetFramebufferSize", "InitWindow", "GetWindowHandle"];
 
     private static Dictionary<string, IntPtr>? _found;
 

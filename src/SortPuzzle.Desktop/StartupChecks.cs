@@ -69,6 +69,19 @@ internal static class StartupChecks
         }
     }
 
+    /// <summary>
+    /// Starts the window library ahead of raylib, which crashes when it cannot (the display went away
+    /// after the check above, as a shared virtual X server may); raylib then finds it started.
+    /// </summary>
+    public static unsafe string? WindowLibrary(Func<string, string?> environment)
+    {
+        if (RaylibLocalSymbols.Find("glfwInit") is not { } init || ((delegate* unmanaged[Cdecl]<int>)init)() != 0)
+        {
+            return null;
+        }
+        return $"no display: the window system cannot start on the X display \"{OptionValues.Shown(environment("DISPLAY") ?? "")}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
+    }
+
     private static unsafe IntPtr OpenDisplay(IntPtr open, string name)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");

@@ -12,19 +12,22 @@ public static class TransformTweens
     public static ValueTweener<Vector3> MoveTo(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), () => transform.Position, v => transform.Position = v, endValue, duration, Interpolation.Vector, transform);
+        var a = TransformAccessors.Of(transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.Position, a.SetPosition, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> LocalMoveTo(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), () => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration, Interpolation.Vector, transform);
+        var a = TransformAccessors.Of(transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.LocalPosition, a.SetLocalPosition, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> ScaleTo(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new ValueTweener<Vector3>(ManagerOf(transform), () => transform.LocalScale, v => transform.LocalScale = v, endValue, duration, Interpolation.Vector, transform);
+        var a = TransformAccessors.Of(transform);
+        return ValueTweener<Vector3>.Create(ManagerOf(transform), a.LocalScale, a.SetLocalScale, endValue, duration, Interpolation.Vector, transform);
     }
 
     public static ValueTweener<Vector3> ScaleTo(this Transform transform, float endValue, float duration) =>

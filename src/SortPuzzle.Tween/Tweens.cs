@@ -12,11 +12,11 @@ public static class Tweens
     public static IntervalTweener Delay(float seconds) => new(TweenManager.OfCurrentLoop(), seconds);
 
     public static ValueTweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Float, null);
+        ValueTweener<float>.Create(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Float, null);
 
     public static ValueTweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        new(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Vector, null);
+        ValueTweener<Vector3>.Create(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Vector, null);
 
     public static ValueTweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Colour, null);
+        ValueTweener<Color>.Create(TweenManager.OfCurrentLoop(), getter, setter, endValue, duration, Interpolation.Colour, null);
 }

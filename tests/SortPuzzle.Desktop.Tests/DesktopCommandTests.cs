@@ -46,6 +46,12 @@ public sealed class DesktopCommandTests
     }
 
     [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--bench", "--stage", ".", "--width", "720" }, true)]
+    public void A_bench_run_is_read(string[] args, bool bench) =>
+        Assert.Equal(bench, DesktopCommand.Parse(args, out _)!.Bench);
+
+    [Theory]
     [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1 (0 given)")]
     [InlineData(new[] { "--width", "10" }, "--width and --height must be at least 64 pixels (10x960 given)")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot writes the last frame, so it needs --frames")]

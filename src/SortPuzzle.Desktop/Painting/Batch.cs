@@ -6,14 +6,30 @@ using RColor = Raylib_cs.Color;
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
-/// Emits coloured triangles in window pixels through the drawing library's immediate mode. Fills
-/// carry a one-pixel feathered rim, so edges look smooth without multisampling.
+/// Collects a frame's shapes as quads (six vertices each) whose fragment program measures the distance
+/// to the outline, so every edge is antialiased at any size with no tessellation. Consecutive shapes
+/// with one blend mode are one draw call (<see cref="Runs"/>); <see cref="Flush"/> ends a run before
+/// anything the drawing library draws itself (text, textures). Without a <see cref="Program"/> (no
+/// window) the frame is only recorded.
 /// </summary>
 internal sealed class Batch
 {
-    private const float Feather = 0.9f;
-    private readonly List<Vector2> _screen = new(256);
-    private readonly List<Vector2> _normals = new(256);
+    /// <summary>How far a quad reaches past its outline, in pixels: the antialiased ramp and a safety pixel.</summary>
+    public const float MarginPixels = 1.5f;
+
+    private readonly List<ShapeRun> _runs = new(16);
+    private ShapeVertex[] _vertices = new ShapeVertex[16384];
+    private int _count;
+    private int _runStart;
+    private BlendMode _blend = BlendMode.Alpha;
+    private BlendMode _wanted = BlendMode.Alpha;
+
+    public ShapeProgram? Program { get; set; }
+
+    /// <summary>The draw calls made since <see cref="BeginFrame"/>.</summary>
+    public IReadOnlyList<ShapeRun> Runs => _runs;
+
+    public ReadOnlySpan<ShapeVertex> Vertices => _vertices.AsSpan(0, _count);
 
     public static RColor ToRaylib(EColor c, float alphaScale = 1f) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
@@ -21,79 +37,103 @@ internal sealed class Batch
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * alphaScale * 255f), 0, 255));
 
-    /// <summary>Fills a star-shaped outline with a fan from its centre.</summary>
-    public void Fill(Contour contour, Affine2 map, EColor color) => Fill(contour, map, color, color, 0f, 0f);
-
-    /// <summary>Fills with a vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>, measured over the local y span [y0, y1].</summary>
-    public void Fill(Contour contour, Affine2 map, EColor bottom, EColor top, float y0, float y1)
+    public static uint Pack(EColor c)
     {
-        var pts = contour.Points;
-        var n = pts.Count;
-        if (n < 3 || (bottom.A <= 0f && top.A <= 0f))
-        {
-            return;
-        }
-        Project(contour, map);
-        var span = y1 - y0;
-        var center = map.Apply(contour.Center);
-        var centerColor = Gradient(bottom, top, contour.Center.Y, y0, span);
-        Rlgl.CheckRenderBatchLimit(n * 9);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            var ci = Gradient(bottom, top, pts[i].Y, y0, span);
-            var cj = Gradient(bottom, top, pts[j].Y, y0, span);
-            var ai = _screen[i] - _normals[i] * (Feather * 0.5f);
-            var aj = _screen[j] - _normals[j] * (Feather * 0.5f);
-            var bi = _screen[i] + _normals[i] * (Feather * 0.5f);
-            var bj = _screen[j] + _normals[j] * (Feather * 0.5f);
-            Vertex(center, centerColor);
-            Vertex(ai, ci);
-            Vertex(aj, cj);
-            Vertex(ai, ci);
-            Vertex(bi, ci.WithAlpha(0f));
-            Vertex(bj, cj.WithAlpha(0f));
-            Vertex(ai, ci);
-            Vertex(bj, cj.WithAlpha(0f));
-            Vertex(aj, cj);
-        }
-        Rlgl.End();
+        var r = ToRaylib(c);
+        return r.R | (uint)r.G << 8 | (uint)r.B << 16 | (uint)r.A << 24;
     }
 
-    /// <summary>Strokes a band of <paramref name="widthPixels"/> outside (positive) or inside (negative) the outline.</summary>
-    public void Stroke(Contour contour, Affine2 map, EColor color, float widthPixels) =>
-        Stroke(contour, map, color, widthPixels, skipEdge: -1);
-
-    /// <summary>Strokes every edge but the one from the second-last point to the last: a tube's open mouth.</summary>
-    public void StrokeOpen(Contour contour, Affine2 map, EColor color, float widthPixels) =>
-        Stroke(contour, map, color, widthPixels, skipEdge: contour.Points.Count - 2);
-
-    private void Stroke(Contour contour, Affine2 map, EColor color, float widthPixels, int skipEdge)
+    public void BeginFrame()
     {
-        var n = contour.Points.Count;
-        if (n < 2 || color.A <= 0f || widthPixels == 0f)
+        _count = 0;
+        _runStart = 0;
+        _runs.Clear();
+        _blend = BlendMode.Alpha;
+        _wanted = BlendMode.Alpha;
+        Program?.BeginFrame();
+    }
+
+    /// <summary>Draws what is pending as one call.</summary>
+    public void Flush()
+    {
+        if (_count == _runStart)
         {
             return;
         }
-        Project(contour, map);
-        var inner = widthPixels > 0f ? 0f : widthPixels;
-        var outer = widthPixels > 0f ? widthPixels : 0f;
-        var fade = color.WithAlpha(0f);
-        Rlgl.CheckRenderBatchLimit(n * 18);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = 0; i < n; i++)
+        var run = new ShapeRun(_runStart, _count - _runStart, _blend);
+        _runs.Add(run);
+        _runStart = _count;
+        Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
+    }
+
+    /// <summary>The blend mode of the shapes that follow; a run ends only when a shape needs another mode.</summary>
+    public void Blend(BlendMode mode) => _wanted = mode;
+
+    public void Fill(in SdfShape shape, Affine2 map, EColor color) => Fill(shape, map, color, color, 0f, 0f);
+
+    /// <summary>Fills with a vertical gradient from <paramref name="bottom"/> to <paramref name="top"/> over the local y span [y0, y1].</summary>
+    public void Fill(in SdfShape shape, Affine2 map, EColor bottom, EColor top, float y0, float y1)
+    {
+        if ((bottom.A <= 0f && top.A <= 0f) || !(shape.Half.X > 0f && shape.Half.Y > 0f))
         {
-            if (i == skipEdge)
-            {
-                continue;
-            }
-            var j = (i + 1) % n;
-            Band(i, j, inner - Feather * 0.5f, inner + Feather * 0.5f, fade, color);
-            Band(i, j, inner + Feather * 0.5f, outer - Feather * 0.5f, color, color);
-            Band(i, j, outer - Feather * 0.5f, outer + Feather * 0.5f, color, fade);
+            return;
         }
-        Rlgl.End();
+        var scale = MathF.Min(map.ScaleX, map.ScaleY);
+        if (!(scale > 1e-6f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+        var reach = shape.Reach + new Vector2(MarginPixels / scale);
+        var span = y1 - y0;
+        var cBottom = Pack(Gradient(bottom, top, shape.Center.Y - reach.Y, y0, span));
+        var cTop = Pack(Gradient(bottom, top, shape.Center.Y + reach.Y, y0, span));
+        var geometry = new Vector4(shape.Half.X, shape.Half.Y, shape.RadiusBottom, shape.RadiusTop);
+        var style = new Vector4((float)shape.Kind, shape.BandInner, shape.BandOuter, shape.Parameter);
+        var c = shape.Center;
+        Room(6);
+        var v00 = Corner(map, c, new Vector2(-reach.X, -reach.Y), cBottom, geometry, style);
+        var v10 = Corner(map, c, new Vector2(reach.X, -reach.Y), cBottom, geometry, style);
+        var v11 = Corner(map, c, new Vector2(reach.X, reach.Y), cTop, geometry, style);
+        var v01 = Corner(map, c, new Vector2(-reach.X, reach.Y), cTop, geometry, style);
+        Put(v00, v10, v11);
+        Put(v00, v11, v01);
+    }
+
+    /// <summary>A shape of several layers whose colours the fragment program shades itself (blocks, tubes).</summary>
+    public void Layered(in SdfShape shape, Affine2 map, EColor first, EColor second = default, EColor third = default)
+    {
+        if (!(shape.Half.X > 0f && shape.Half.Y > 0f))
+        {
+            return;
+        }
+        var scale = MathF.Min(map.ScaleX, map.ScaleY);
+        if (!(scale > 1e-6f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+        var reach = shape.Reach + new Vector2(MarginPixels / scale);
+        var geometry = new Vector4(shape.Half.X, shape.Half.Y, shape.RadiusBottom, shape.RadiusTop);
+        var style = new Vector4((float)shape.Kind, shape.BandInner, shape.BandOuter, shape.Parameter);
+        var c1 = Pack(first);
+        var c2 = Pack(second);
+        var c3 = Pack(third);
+        var c = shape.Center;
+        Room(6);
+        var v00 = Corner(map, c, new Vector2(-reach.X, -reach.Y), c1, geometry, style) with { SecondColor = c2, ThirdColor = c3 };
+        var v10 = v00 with { Position = map.Apply(c + new Vector2(reach.X, -reach.Y)), Local = new Vector2(reach.X, -reach.Y) };
+        var v11 = v00 with { Position = map.Apply(c + reach), Local = reach };
+        var v01 = v00 with { Position = map.Apply(c + new Vector2(-reach.X, reach.Y)), Local = new Vector2(-reach.X, reach.Y) };
+        Put(v00, v10, v11);
+        Put(v00, v11, v01);
+    }
+
+    /// <summary>The band <paramref name="width"/> local units wide outside (positive) or inside (negative) the outline.</summary>
+    public void Stroke(in SdfShape shape, Affine2 map, EColor color, float width)
+    {
+        if (width != 0f)
+        {
+            Fill(shape.Stroke(width), map, color);
+        }
     }
 
     /// <summary>A quad strip through centre points with a width and colour at each, in pixels.</summary>
@@ -104,108 +144,64 @@ internal sealed class Batch
         {
             return;
         }
-        Rlgl.CheckRenderBatchLimit(n * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Room((n - 1) * 6);
         for (var i = 0; i < n - 1; i++)
         {
             var ni = SideOf(centers, i);
             var nj = SideOf(centers, i + 1);
-            var a0 = centers[i] + ni * widths[i] * 0.5f;
-            var a1 = centers[i] - ni * widths[i] * 0.5f;
-            var b0 = centers[i + 1] + nj * widths[i + 1] * 0.5f;
-            var b1 = centers[i + 1] - nj * widths[i + 1] * 0.5f;
-            Vertex(a0, colors[i]);
-            Vertex(a1, colors[i]);
-            Vertex(b1, colors[i + 1]);
-            Vertex(a0, colors[i]);
-            Vertex(b1, colors[i + 1]);
-            Vertex(b0, colors[i + 1]);
+            var ci = Pack(colors[i]);
+            var cj = Pack(colors[i + 1]);
+            var a0 = FlatVertex(centers[i] + ni * widths[i] * 0.5f, ci);
+            var a1 = FlatVertex(centers[i] - ni * widths[i] * 0.5f, ci);
+            var b0 = FlatVertex(centers[i + 1] + nj * widths[i + 1] * 0.5f, cj);
+            var b1 = FlatVertex(centers[i + 1] - nj * widths[i + 1] * 0.5f, cj);
+            Put(a0, a1, b1);
+            Put(a0, b1, b0);
         }
-        Rlgl.End();
     }
 
     /// <summary>An axis-aligned rectangle in pixels with a colour per corner (top-left, top-right, bottom-right, bottom-left).</summary>
     public void Rect(float x, float y, float w, float h, EColor tl, EColor tr, EColor br, EColor bl)
     {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Vertex(new Vector2(x, y), tl);
-        Vertex(new Vector2(x, y + h), bl);
-        Vertex(new Vector2(x + w, y + h), br);
-        Vertex(new Vector2(x, y), tl);
-        Vertex(new Vector2(x + w, y + h), br);
-        Vertex(new Vector2(x + w, y), tr);
-        Rlgl.End();
+        Room(6);
+        var a = FlatVertex(new Vector2(x, y), Pack(tl));
+        var b = FlatVertex(new Vector2(x + w, y), Pack(tr));
+        var c = FlatVertex(new Vector2(x + w, y + h), Pack(br));
+        var d = FlatVertex(new Vector2(x, y + h), Pack(bl));
+        Put(a, d, c);
+        Put(a, c, b);
     }
 
-    private void Band(int i, int j, float from, float to, EColor cFrom, EColor cTo)
+    private static ShapeVertex Corner(Affine2 map, Vector2 center, Vector2 offset, uint color, Vector4 geometry, Vector4 style) => new()
     {
-        if (to <= from)
-        {
-            return;
-        }
-        var ai = _screen[i] + _normals[i] * from;
-        var aj = _screen[j] + _normals[j] * from;
-        var bi = _screen[i] + _normals[i] * to;
-        var bj = _screen[j] + _normals[j] * to;
-        Vertex(ai, cFrom);
-        Vertex(bi, cTo);
-        Vertex(bj, cTo);
-        Vertex(ai, cFrom);
-        Vertex(bj, cTo);
-        Vertex(aj, cFrom);
+        Position = map.Apply(center + offset),
+        Local = offset,
+        Color = color,
+        Geometry = geometry,
+        Style = style,
+    };
+
+    private static ShapeVertex FlatVertex(Vector2 position, uint color) => new() { Position = position, Color = color };
+
+    private void Put(in ShapeVertex a, in ShapeVertex b, in ShapeVertex c)
+    {
+        _vertices[_count] = a;
+        _vertices[_count + 1] = b;
+        _vertices[_count + 2] = c;
+        _count += 3;
     }
 
-    /// <summary>Projects the outline to pixels and finds each vertex's outward normal there.</summary>
-    private void Project(Contour contour, Affine2 map)
+    private void Room(int more)
     {
-        var pts = contour.Points;
-        var n = pts.Count;
-        _screen.Clear();
-        _normals.Clear();
-        var area = 0f;
-        for (var i = 0; i < n; i++)
+        if (_wanted != _blend)
         {
-            _screen.Add(map.Apply(pts[i]));
+            Flush();
+            _blend = _wanted;
         }
-        for (var i = 0; i < n; i++)
+        if (_count + more > _vertices.Length)
         {
-            var a = _screen[i];
-            var b = _screen[(i + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + more));
         }
-        // A positive shoelace area winds counter-clockwise in the points' own axes; outward is then to the right.
-        var sign = area >= 0f ? -1f : 1f;
-        for (var i = 0; i < n; i++)
-        {
-            var prev = _screen[(i + n - 1) % n];
-            var cur = _screen[i];
-            var next = _screen[(i + 1) % n];
-            var e0 = EdgeNormal(prev, cur, sign);
-            var e1 = EdgeNormal(cur, next, sign);
-            var m = e0 + e1;
-            var len = m.Length();
-            if (len < 1e-5f)
-            {
-                _normals.Add(e1);
-                continue;
-            }
-            m /= len;
-            // Keep the rim's width at sharp corners, within reason.
-            var cos = MathF.Max(Vector2.Dot(m, e1), 0.35f);
-            _normals.Add(m / cos);
-        }
-    }
-
-    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float sign)
-    {
-        var d = b - a;
-        var len = d.Length();
-        if (len < 1e-6f)
-        {
-            return Vector2.Zero;
-        }
-        return sign * new Vector2(-d.Y, d.X) / len;
     }
 
     private static Vector2 SideOf(ReadOnlySpan<Vector2> c, int i)
@@ -217,13 +213,15 @@ internal sealed class Batch
         return len < 1e-6f ? Vector2.UnitY : new Vector2(-d.Y, d.X) / len;
     }
 
-    private static EColor Gradient(EColor bottom, EColor top, float y, float y0, float span) =>
-        span == 0f ? bottom : EColor.Lerp(bottom, top, (y - y0) / span);
-
-    private static void Vertex(Vector2 p, EColor c)
+    /// <summary>The gradient's colour at local y, carried on linearly past its span so the quad's interpolation stays exact.</summary>
+    private static EColor Gradient(EColor bottom, EColor top, float y, float y0, float span)
     {
-        var rc = ToRaylib(c);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        if (span == 0f)
+        {
+            return bottom;
+        }
+        var t = (y - y0) / span;
+        return new EColor(bottom.R + (top.R - bottom.R) * t, bottom.G + (top.G - bottom.G) * t,
+            bottom.B + (top.B - bottom.B) * t, bottom.A + (top.A - bottom.A) * t);
     }
 }

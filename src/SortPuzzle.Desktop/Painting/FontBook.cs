@@ -6,7 +6,8 @@ namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
 /// The fonts text is drawn in: a font shipped in content/fonts, else a common system sans-serif, else
-/// the drawing library's built-in one. Loaded after the window opens, unloaded before it closes.
+/// the drawing library's built-in one. Each is loaded when first drawn with (after the window opens),
+/// so a frame with no text never pays for it; unloaded before the window closes.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
@@ -20,16 +21,18 @@ internal sealed class FontBook : IDisposable
         "fonts/bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];
     private readonly List<Font> _loaded = new();
+    private readonly string _contentRoot;
+    private Font? _regular;
+    private Font? _bold;
 
     public FontBook(string contentRoot)
     {
-        Regular = Load(contentRoot, RegularCandidates);
-        Bold = Load(contentRoot, BoldCandidates);
+        _contentRoot = contentRoot;
     }
 
-    public Font Regular { get; }
+    public Font Regular => _regular ??= Load(_contentRoot, RegularCandidates);
 
-    public Font Bold { get; }
+    public Font Bold => _bold ??= Load(_contentRoot, BoldCandidates);
 
     public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, size * 0.02f);
 
@@ -43,6 +46,8 @@ internal sealed class FontBook : IDisposable
             Raylib.UnloadFont(font);
         }
         _loaded.Clear();
+        _regular = null;
+        _bold = null;
     }
 
     private Font Load(string contentRoot, string[] candidates)

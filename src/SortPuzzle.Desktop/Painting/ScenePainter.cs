@@ -24,6 +24,7 @@ internal sealed class ScenePainter : IDisposable
         _textures = new TextureCache(resources);
         _world = new WorldPainter(_batch, _fonts, _textures);
         _ui = new UiPainter(_batch, _fonts, _textures);
+        _batch.Program = ShapeProgram.TryLoad();
     }
 
     public FontBook Fonts => _fonts;
@@ -33,6 +34,7 @@ internal sealed class ScenePainter : IDisposable
     public void Draw(GameLoop loop, int width, int height)
     {
         Rlgl.DisableBackfaceCulling();
+        _batch.BeginFrame();
         _cameras.Clear();
         _cameras.AddRange(Camera.AllCameras);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -50,10 +52,13 @@ internal sealed class ScenePainter : IDisposable
             _world.Draw(loop, camera, height);
         }
         _ui.Draw(loop, height);
+        _batch.Flush();
     }
 
     public void Dispose()
     {
+        _batch.Program?.Dispose();
+        _batch.Program = null;
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -61,9 +66,11 @@ internal sealed class ScenePainter : IDisposable
     private void Background(EColor color, int width, int height)
     {
         var solid = color.WithAlpha(1f);
+        _batch.Flush();
         Raylib.ClearBackground(Batch.ToRaylib(solid));
         var top = Tint.Lighten(solid, 0.10f);
         var bottom = Tint.Darken(solid, 0.22f);
-        _batch.Rect(0, 0, width, height, top, top, bottom, bottom);
+        // The library's plain program shades a flat gradient for less than the shape program would.
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Batch.ToRaylib(top), Batch.ToRaylib(bottom));
     }
 }

@@ -9,7 +9,8 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Resources _resources;
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    // Room for every picture a scene names, so a picture first seen mid-run costs no allocation.
+    private readonly Dictionary<string, Texture2D?> _textures = new(32, StringComparer.Ordinal);
 
     public TextureCache(Resources resources)
     {
@@ -17,6 +18,17 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Draws the texture stretched over a size box centred on the mapping's origin; false when it cannot be loaded.</summary>
+    /// <summary>Whether the texture can be loaded (loading it once); false draws the image's shape instead.</summary>
+    public bool CanDraw(string path)
+    {
+        if (!_textures.TryGetValue(path, out var texture))
+        {
+            texture = Load(path);
+            _textures[path] = texture;
+        }
+        return texture is not null;
+    }
+
     public bool TryDraw(string path, Affine2 map, Vector2 size, EColor tint)
     {
         if (!_textures.TryGetValue(path, out var texture))
@@ -55,6 +67,11 @@ internal sealed class TextureCache : IDisposable
             if (!File.Exists(full))
             {
                 EngineLog.Warning($"Texture \"{path}\" was not found under {_resources.Root}; drawing its shape instead");
+                return null;
+            }
+            // Without a window there is no GL context to hold a texture (headless painting): shapes stand in.
+            if (!Raylib.IsWindowReady())
+            {
                 return null;
             }
             var texture = Raylib.LoadTexture(full);

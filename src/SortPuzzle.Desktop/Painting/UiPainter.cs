@@ -7,7 +7,6 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class UiPainter
 {
     private readonly Batch _batch;
-    private readonly Contour _contour = new();
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new(64);
@@ -53,23 +52,28 @@ internal sealed class UiPainter
     private void DrawImage(Image image, Affine2 map, Rect rect, float scale)
     {
         var size = new Vector2(rect.Width, rect.Height);
-        if (image.Sprite is { } sprite && _textures.TryDraw(sprite, map with { AxisY = Vector2.UnitY }, size, image.Color))
+        // Known from the first frame the image exists, hidden or not, so a picture shown later costs nothing then.
+        var textured = image.Sprite is { } sprite && _textures.CanDraw(sprite);
+        // A faded-out picture (a hidden cursor) draws nothing and so splits no batch.
+        if (image.Color.A <= 0f)
         {
             return;
         }
-        switch (image.Shape)
+        if (textured)
         {
-            case ImageShape.RoundedRectangle:
-                _contour.RoundedRect(size, image.CornerRadius * scale);
-                break;
-            case ImageShape.Ellipse:
-                _contour.Ellipse(size);
-                break;
-            default:
-                _contour.RoundedRect(size, 0f);
-                break;
+            _batch.Flush();
+            if (_textures.TryDraw(image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
+            {
+                return;
+            }
         }
-        _batch.Fill(_contour, map, image.Color);
+        var shape = image.Shape switch
+        {
+            ImageShape.RoundedRectangle => SdfShape.RoundedRect(size, image.CornerRadius * scale),
+            ImageShape.Ellipse => SdfShape.Ellipse(size),
+            _ => SdfShape.RoundedRect(size, 0f),
+        };
+        _batch.Fill(shape, map, image.Color);
     }
 
     private void DrawText(Text text, Rect rect, int screenHeight, float scale)
@@ -78,6 +82,7 @@ internal sealed class UiPainter
         {
             return;
         }
+        _batch.Flush();
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var size = text.FontSize * scale;
         var measured = _fonts.Measure(font, text.Content, size);

@@ -11,9 +11,7 @@ namespace SortPuzzle.Desktop.Painting;
 /// </summary>
 internal sealed class WorldPainter
 {
-    private static readonly EColor Shadow = new(0f, 0f, 0f, 0.22f);
     private readonly Batch _batch;
-    private readonly Contour _contour = new();
     private readonly RenderQueue _queue = new();
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
@@ -65,21 +63,9 @@ internal sealed class WorldPainter
     private void DrawBlock(BlockRenderer b, Affine2 map)
     {
         var size = b.Size;
-        var r = b.EffectiveCornerRadius;
-        var color = b.Color;
+        _batch.Layered(SdfShape.Block(size, b.EffectiveCornerRadius, b.Bevel), map, b.Color);
         var small = MathF.Min(size.X, size.Y);
-        var hy = size.Y * 0.5f;
-
-        _batch.Fill(_contour.RoundedRect(size * 1.02f, r, new Vector2(small * 0.03f, -small * 0.09f)), map, Tint.Alpha(Shadow, color.A));
-        var bevel = b.Bevel;
-        _batch.Fill(_contour.RoundedRect(size, r), map, Tint.Darken(color, 0.45f * bevel), Tint.Lighten(color, 0.35f * bevel), -hy, hy);
-        var rim = bevel * 0.15f * small;
-        var face = new Vector2(MathF.Max(size.X - 2f * rim, 0f), MathF.Max(size.Y - 2f * rim, 0f));
-        _batch.Fill(_contour.RoundedRect(face, MathF.Max(r - rim, 0f)), map, Tint.Darken(color, 0.08f * bevel), Tint.Lighten(color, 0.12f * bevel), -hy, hy);
-        var gloss = new Vector2(face.X * 0.86f, face.Y * 0.34f);
-        _batch.Fill(
-            _contour.RoundedRect(gloss, MathF.Min(gloss.Y * 0.5f, r), new Vector2(0f, face.Y * 0.5f - gloss.Y * 0.5f - rim * 0.2f)),
-            map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.28f * bevel * color.A), face.Y * 0.5f - gloss.Y, face.Y * 0.5f);
+        var color = b.Color;
 
         if (b.Mark == MarkShape.None)
         {
@@ -87,14 +73,14 @@ internal sealed class WorldPainter
         }
         var box = new Vector2(small * b.MarkScale);
         var mark = b.MarkColor.WithAlpha(b.MarkColor.A * color.A);
-        _contour.Mark(b.Mark, box);
+        var shape = SdfShape.Mark(b.Mark, box);
         if (b.Mark == MarkShape.Ring)
         {
-            _batch.Stroke(_contour, map, mark, -box.X * 0.22f * map.ScaleY);
+            _batch.Stroke(shape, map, mark, -box.X * 0.22f);
         }
         else
         {
-            _batch.Fill(_contour, map, mark);
+            _batch.Fill(shape, map, mark);
         }
     }
 
@@ -103,35 +89,34 @@ internal sealed class WorldPainter
         var w = t.Width;
         var h = t.Height;
         var wall = t.WallThickness;
-        var px = map.ScaleY;
         if (t.Kind == ContainerKind.PlateStack)
         {
-            _batch.Fill(_contour.RoundedRect(new Vector2(wall, h), wall * 0.5f), map, t.GlassColor);
-            _batch.Fill(_contour.RoundedRect(new Vector2(w, wall), wall * 0.4f, new Vector2(0f, -h * 0.5f + wall * 0.5f)), map, t.Color);
-            _batch.Fill(_contour.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(wall, h), wall * 0.5f), map, t.GlassColor);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(w, wall), wall * 0.4f, new Vector2(0f, -h * 0.5f + wall * 0.5f)), map, t.Color);
+            _batch.Fill(SdfShape.RoundedRect(new Vector2(w * 0.96f, wall * 0.25f), 0f, new Vector2(0f, -h * 0.5f + wall * 0.875f)), map, t.RimColor);
             return;
         }
-        var glass = t.GlassColor;
-        _batch.Fill(_contour.UShape(w, h, Vector2.Zero), map, Tint.Alpha(glass, 1.6f), Tint.Alpha(glass, 0.7f), -h * 0.5f, h * 0.5f);
-        _batch.Fill(_contour.RoundedRect(new Vector2(w * 0.09f, h * 0.72f), w * 0.045f, new Vector2(-w * 0.28f, h * 0.06f)), map, new EColor(1f, 1f, 1f, 0f), new EColor(1f, 1f, 1f, 0.16f), -h * 0.3f, h * 0.42f);
-        _batch.StrokeOpen(_contour.UShape(w, h, Vector2.Zero), map, t.Color, -wall * px);
-        _batch.Fill(_contour.RoundedRect(new Vector2(w + 2f * wall, wall * 1.4f), wall * 0.7f, new Vector2(0f, h * 0.5f)), map, Tint.Darken(t.RimColor, 0.1f), Tint.Lighten(t.RimColor, 0.2f), h * 0.5f - wall, h * 0.5f + wall);
+        _batch.Layered(SdfShape.Tube(w, h, wall), map, t.GlassColor, t.Color, t.RimColor);
     }
 
     private void DrawShape(ShapeRenderer s, Affine2 map)
     {
-        if (s.Texture is { } path && _textures.TryDraw(path, map, s.Size, s.Color))
+        if (s.Texture is { } path)
         {
-            return;
+            _batch.Flush();
+            if (_textures.TryDraw(path, map, s.Size, s.Color))
+            {
+                return;
+            }
         }
-        _contour.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
+        var shape = SdfShape.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
         if (s.Shape == ShapeKind.Ring)
         {
-            _batch.Stroke(_contour, map, s.Color, -s.Thickness * map.ScaleY);
+            _batch.Stroke(shape, map, s.Color, -s.Thickness);
         }
         else
         {
-            _batch.Fill(_contour, map, s.Color);
+            _batch.Fill(shape, map, s.Color);
         }
     }
 
@@ -140,14 +125,14 @@ internal sealed class WorldPainter
         var geometry = o.GetGeometry();
         var map = view.Map(geometry.WorldMatrix);
         var shape = geometry.Shape;
-        _contour.Shape(shape.Kind, shape.Size, shape.CornerRadius);
-        var width = o.Width * map.ScaleY;
-        _batch.Stroke(_contour, map, Tint.Alpha(o.Color, 0.35f), width * 1.8f);
-        _batch.Stroke(_contour, map, o.Color, width);
+        var outline = SdfShape.Shape(shape.Kind, shape.Size, shape.CornerRadius);
+        _batch.Stroke(outline, map, Tint.Alpha(o.Color, 0.35f), o.Width * 1.8f);
+        _batch.Stroke(outline, map, o.Color, o.Width);
     }
 
     private void DrawText(TextRenderer t, Affine2 map)
     {
+        _batch.Flush();
         var font = _fonts.Bold;
         var size = t.FontSize * map.ScaleY;
         var measured = _fonts.Measure(font, t.Text, size);
@@ -182,19 +167,7 @@ internal sealed class WorldPainter
     /// <summary>Particles add their light to what is under them, so bursts glow instead of muddying the colours.</summary>
     private void DrawParticles(ParticleSystem p, CameraView view)
     {
-        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-        try
-        {
-            DrawParticleShapes(p, view);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.EndBlendMode();
-        }
-    }
-
-    private void DrawParticleShapes(ParticleSystem p, CameraView view)
-    {
+        _batch.Blend(Raylib_cs.BlendMode.Additive);
         var shape = p.DrawShape;
         var ppu = view.PixelsPerUnit;
         for (var i = 0; i < p.ParticleCount; i++)
@@ -212,24 +185,18 @@ internal sealed class WorldPainter
             // Screen y grows downwards, so an angle counter-clockwise in the world turns the other way here.
             var ax = new Vector2(MathF.Cos(angle), -MathF.Sin(angle));
             var map = new Affine2(center, ax, new Vector2(ax.Y, -ax.X));
-            switch (shape)
-            {
-                case ParticleDrawShape.Circle:
-                    _batch.Fill(_contour.Ellipse(new Vector2(size), default, 16), map, s.Color);
-                    break;
-                case ParticleDrawShape.Square:
-                    _batch.Fill(_contour.RoundedRect(new Vector2(size), 0f), map, s.Color);
-                    break;
-                case ParticleDrawShape.Confetti:
-                    _batch.Fill(_contour.RoundedRect(new Vector2(size, size * 0.5f), 0f), map, s.Color);
-                    break;
-                case ParticleDrawShape.Star:
-                    _batch.Fill(_contour.Star(new Vector2(size)), map, s.Color);
-                    break;
-                case ParticleDrawShape.Spark:
-                    _batch.Fill(_contour.RoundedRect(new Vector2(size, MathF.Max(size * 0.15f, 1f)), size * 0.07f), map, s.Color);
-                    break;
-            }
+            _batch.Fill(ParticleShape(shape, size), map, s.Color);
         }
+        _batch.Blend(Raylib_cs.BlendMode.Alpha);
     }
+
+    /// <summary>A particle's outline in pixels.</summary>
+    public static SdfShape ParticleShape(ParticleDrawShape shape, float size) => shape switch
+    {
+        ParticleDrawShape.Square => SdfShape.RoundedRect(new Vector2(size), 0f),
+        ParticleDrawShape.Confetti => SdfShape.RoundedRect(new Vector2(size, size * 0.5f), 0f),
+        ParticleDrawShape.Star => SdfShape.Star(new Vector2(size)),
+        ParticleDrawShape.Spark => SdfShape.RoundedRect(new Vector2(size, MathF.Max(size * 0.15f, 1f)), size * 0.07f),
+        _ => SdfShape.Ellipse(new Vector2(size)),
+    };
 }

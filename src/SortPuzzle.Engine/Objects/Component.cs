@@ -124,6 +124,21 @@ public abstract class Component : EngineObject
         return Loop.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine that no one waits on or stops by hand: it hands out no <see cref="Routine"/>,
+    /// so the loop reuses the object once the routine ends (it still stops with its owner).
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed || _destroying || !GameObject.ActiveInHierarchy)
+        {
+            EngineLog.Warning($"Routine not started: \"{GameObject.Name}\" is inactive or destroyed");
+            return;
+        }
+        Loop.Routines.Start(this, routine, recyclable: true);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

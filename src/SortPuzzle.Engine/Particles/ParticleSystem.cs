@@ -123,6 +123,8 @@ public sealed partial class ParticleSystem : Renderer, IFrameEffect
     {
         _registered = true;
         EffectUpdater.Of(Loop).Add(this);
+        // Sized when made, so the first burst in play allocates nothing.
+        EnsureCapacity();
     }
 
     protected internal override void OnEnable()

@@ -35,6 +35,18 @@ public abstract class ObjectPool<T> : IDisposable where T : Component
         return instance;
     }
 
+    /// <summary>Makes instances until <paramref name="count"/> wait in the queue, each handed to <see cref="OnBeforeReturn"/> as if returned, so the next rents make nothing.</summary>
+    public void Warm(int count)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        while (_queue.Count < count)
+        {
+            var instance = CreateInstance() ?? throw new InvalidOperationException($"{GetType().Name}.CreateInstance made no instance");
+            OnBeforeReturn(instance);
+            _queue.Enqueue(instance);
+        }
+    }
+
     public void Return(T instance)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);

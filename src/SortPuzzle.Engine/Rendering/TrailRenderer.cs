@@ -131,6 +131,8 @@ public sealed class TrailRenderer : Renderer, IFrameEffect
     {
         _registered = true;
         EffectUpdater.Of(Loop).Add(this);
+        // Sized when made, so the first flight in play allocates nothing.
+        _points = new Stamped[_capacity];
     }
 
     protected internal override void OnDestroy()

@@ -11,7 +11,10 @@ namespace SortPuzzle.Engine;
 public sealed class Routine : IYieldInstruction
 {
     private const double WaitSlack = 1e-6;
-    private readonly List<(IEnumerator Body, int StartFrame)> _stack = new(2);
+    // The outermost body sits in fields; only a nested wait needs the list, so a flat routine is one object.
+    private IEnumerator? _body;
+    private int _bodyStart;
+    private List<(IEnumerator Body, int StartFrame)>? _nested;
     private IYieldInstruction? _wait;
     private double _waitSeconds = -1;
     private double _waited;
@@ -19,13 +22,17 @@ public sealed class Routine : IYieldInstruction
     internal Routine(Component? owner, IEnumerator body, int frame)
     {
         Owner = owner;
-        _stack.Add((body, frame));
+        _body = body;
+        _bodyStart = frame;
     }
 
     /// <summary>A routine that has already ended.</summary>
     public static Routine Finished { get; } = CreateFinished();
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>Started with nothing holding it, so its scheduler reuses it once it ends.</summary>
+    internal bool Recyclable { get; init; }
 
     public bool IsDone { get; private set; }
 
@@ -36,7 +43,8 @@ public sealed class Routine : IYieldInstruction
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _body = null;
+        _nested?.Clear();
         _wait = null;
     }
 
@@ -71,7 +79,7 @@ public sealed class Routine : IYieldInstruction
     {
         while (!IsDone)
         {
-            var (body, startFrame) = _stack[^1];
+            var (body, startFrame) = _nested is { Count: > 0 } nested ? nested[^1] : (_body!, _bodyStart);
             bool moved;
             try
             {
@@ -88,9 +96,13 @@ public sealed class Routine : IYieldInstruction
             }
             if (!moved)
             {
-                _stack.RemoveAt(_stack.Count - 1);
-                if (_stack.Count == 0)
+                if (_nested is { Count: > 0 } open)
                 {
+                    open.RemoveAt(open.Count - 1);
+                }
+                else
+                {
+                    _body = null;
                     IsDone = true;
                     return;
                 }
@@ -105,8 +117,8 @@ public sealed class Routine : IYieldInstruction
             NotBeforeFrame = frame + 1;
             switch (body.Current)
             {
-                case IEnumerator nested:
-                    _stack.Add((nested, frame));
+                case IEnumerator inner:
+                    (_nested ??= new List<(IEnumerator Body, int StartFrame)>(2)).Add((inner, frame));
                     continue;
                 case WaitForSeconds w:
                     _waitSeconds = w.Seconds;
@@ -119,6 +131,20 @@ public sealed class Routine : IYieldInstruction
                     return;
             }
         }
+    }
+
+    /// <summary>Makes an ended, recyclable routine a new one running <paramref name="body"/>.</summary>
+    internal void Restart(Component? owner, IEnumerator body, int frame)
+    {
+        Owner = owner;
+        _body = body;
+        _bodyStart = frame;
+        _nested?.Clear();
+        _wait = null;
+        _waitSeconds = -1;
+        _waited = 0;
+        IsDone = false;
+        NotBeforeFrame = 0;
     }
 
     private static Routine CreateFinished()

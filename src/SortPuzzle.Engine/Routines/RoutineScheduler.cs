@@ -5,23 +5,40 @@ namespace SortPuzzle.Engine;
 /// <summary>Resumes every running routine once per frame, in the order they were started.</summary>
 internal sealed class RoutineScheduler
 {
-    private static readonly Predicate<Routine> IsDoneMatch = static r => r.IsDone;
     private readonly GameLoop _loop;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spare = new();
 
     public RoutineScheduler(GameLoop loop)
     {
         _loop = loop;
     }
 
-    public Routine Start(Component? owner, IEnumerator body)
+    /// <summary>Routines that ended and wait to be reused by <see cref="Start"/> with recycling.</summary>
+    public int SpareCount => _spare.Count;
+
+    /// <param name="recyclable">Whether no one holds the routine, so its object may be reused once it ends.</param>
+    public Routine Start(Component? owner, IEnumerator body, bool recyclable = false)
     {
         var frame = _loop.Time.FrameCount;
-        var routine = new Routine(owner, body, frame);
+        Routine routine;
+        if (recyclable && _spare.TryPop(out var spare))
+        {
+            routine = spare;
+            routine.Restart(owner, body, frame);
+        }
+        else
+        {
+            routine = new Routine(owner, body, frame) { Recyclable = recyclable };
+        }
         routine.Advance(frame);
         if (!routine.IsDone)
         {
             _routines.Add(routine);
+        }
+        else if (recyclable)
+        {
+            _spare.Push(routine);
         }
         return routine;
     }
@@ -62,5 +79,21 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void Compact() => _routines.RemoveAll(IsDoneMatch);
+    public void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone)
+            {
+                _routines[kept++] = r;
+            }
+            else if (r.Recyclable)
+            {
+                _spare.Push(r);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
 }

@@ -13,7 +13,9 @@ namespace SortPuzzle.Creative;
 /// scripted run can be compared frame for frame: <c>State Playing</c>, <c>OnPickPiece 3 1</c>,
 /// <c>OnRevertPickPiece 3 1 2</c>, <c>OnMovePiece 3:1>2@3 2:1>2@4</c>, <c>OnRevertMovePiece …</c>,
 /// <c>OnMovePieceFail NotSameColor</c>, <c>OnAddContainer 6</c>, <c>OnContainerClear Clear 2</c>,
-/// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again.
+/// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again;
+/// a scene with guidance adds <c>Hint 3>1</c> when the finger shows a move and <c>Popup Clear</c> or
+/// <c>Popup GameOver</c> when a card opens.
 /// The multi-pick events list several pieces: <c>OnPickPiece 12,11 3</c> (pieces top first, container),
 /// <c>OnRevertPickPiece 12:3@3 11:3@2</c> (piece:container@index), <c>OnMovePiece 12:3>1@2 | 11:3@3</c>
 /// (the moves, then the put-backs after a bar when there are any). The audio manager's starts are
@@ -51,6 +53,18 @@ public static class PuzzleEventWriter
             output.WriteLine(line.ToString());
         }).AddTo(owner);
         AttachShared(model, output, owner);
+    }
+
+    /// <summary>Writes the guidance lines of a scene that has them: the moves the finger shows and the cards that open.</summary>
+    public static void AttachCreative(PlayableCreative? creative, TextWriter output, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (creative is null || !creative)
+        {
+            return;
+        }
+        creative.Tutorial?.OnHint.Subscribe(m => output.WriteLine($"Hint {Number(m.From)}>{Number(m.To)}")).AddTo(owner);
+        creative.OnPopup.Subscribe(kind => output.WriteLine($"Popup {kind}")).AddTo(owner);
     }
 
     /// <summary>Writes the stage as placed, <c>Stage 1:1,2,3,1 2:2,3,1,2 … 5:</c>: each container's id and its piece kinds from the bottom up.</summary>

@@ -12,6 +12,10 @@ public sealed class Particle : Component
     private ParticleSystem[] _particleArray = [];
 
     private Transform? _transform;
+    private ParticlePoolController? _returnTo;
+    private double _returnAfter;
+    private double _waited;
+    private int _rentFrame;
 
     public IReadOnlyList<ParticleSystem> ParticleArray => _particleArray;
 
@@ -40,6 +44,34 @@ public sealed class Particle : Component
         {
             _particleArray[i].Stop(withChildren: true);
         }
+    }
+
+    /// <summary>
+    /// Goes back to <paramref name="pool"/> once <paramref name="seconds"/> of scaled time have passed,
+    /// counted from the next frame, as a routine's wait would be, without a routine to allocate.
+    /// </summary>
+    internal void ReturnLater(ParticlePoolController pool, float seconds)
+    {
+        _returnTo = pool;
+        _returnAfter = seconds;
+        _waited = 0;
+        _rentFrame = Loop.Time.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        if (_returnTo is not { } pool || Loop.Time.FrameCount == _rentFrame)
+        {
+            return;
+        }
+        _waited += Loop.Time.DeltaTime;
+        // The same slack as a routine's wait: float steps summed fall short by a few billionths.
+        if (_waited < _returnAfter - 1e-6 * Math.Max(1.0, _returnAfter))
+        {
+            return;
+        }
+        _returnTo = null;
+        pool.Return(this);
     }
 
     /// <summary>The longest start lifetime of the effect's systems; 0 for an effect without systems, which has nothing to wait for.</summary>

@@ -76,6 +76,25 @@ public sealed class ParticleFactory : SingletonComponent<ParticleFactory>
         Bind();
     }
 
+    /// <summary>
+    /// Makes the effects of the given piece colours ahead of play, <paramref name="count"/> of each kind
+    /// (the most that play at once), so no clear in play makes an effect.
+    /// </summary>
+    public void Warm(IEnumerable<PieceType> colours, int count)
+    {
+        var map = _particlePoolControllerMap ?? throw new InvalidOperationException("ParticleFactory.Init must run before the pools are warmed");
+        foreach (var colour in colours)
+        {
+            foreach (var kind in (ReadOnlySpan<ParticleType>)[ExplosionNovaSoftOf(colour), TetrisBlastOf(colour)])
+            {
+                if (map.TryGetValue(kind, out var controller))
+                {
+                    controller.Warm(count);
+                }
+            }
+        }
+    }
+
     public void Play(ParticleType type, ParticleData data, Action<ParticleSystem>? onPlay = null)
     {
         var map = _particlePoolControllerMap ?? throw new InvalidOperationException("ParticleFactory.Init must run before an effect plays");

@@ -1,4 +1,3 @@
-using System.Collections;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Effects;
@@ -7,26 +6,31 @@ namespace SortPuzzle.Effects;
 public sealed class ParticlePoolController
 {
     private readonly ParticlePool _particlePool;
+    private readonly bool _hasTemplate;
 
     public ParticlePoolController(Particle? template, Transform parent)
     {
         _particlePool = new ParticlePool(template, parent);
+        _hasTemplate = template is not null;
     }
 
     public Particle Rent(ParticleData data, Action<ParticleSystem>? onPlay)
     {
         var instance = _particlePool.Rent();
         _particlePool.OnBeforeRent(instance, data, onPlay);
-        // Owned by the instance, so the return ends with it if the instance is destroyed.
-        instance.StartRoutine(ReturnAfterLifetime(instance));
+        // Kept by the instance, so the return ends with it if the instance is destroyed.
+        instance.ReturnLater(this, instance.GetLifetime());
         return instance;
     }
 
     public void Return(Particle particle) => _particlePool.Return(particle);
 
-    private IEnumerator ReturnAfterLifetime(Particle instance)
+    /// <summary>Makes instances ahead of play until <paramref name="count"/> wait; nothing without a template.</summary>
+    public void Warm(int count)
     {
-        yield return new WaitForSeconds(instance.GetLifetime());
-        Return(instance);
+        if (_hasTemplate)
+        {
+            _particlePool.Warm(count);
+        }
     }
 }

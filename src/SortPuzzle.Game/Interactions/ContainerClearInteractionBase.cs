@@ -5,5 +5,8 @@ public abstract class ContainerClearInteractionBase
 {
     public void Play(int containerId, IReadOnlyList<int> pieceIdList) => OnPlay(containerId, pieceIdList);
 
+    /// <summary>Seconds from <see cref="Play"/> until everything it shows has ended, so a stage end can wait for it.</summary>
+    public virtual float GetLength(int containerId, IReadOnlyList<int> pieceIdList) => 0f;
+
     protected abstract void OnPlay(int containerId, IReadOnlyList<int> pieceIdList);
 }

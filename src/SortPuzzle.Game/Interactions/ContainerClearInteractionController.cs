@@ -14,6 +14,10 @@ public sealed class ContainerClearInteractionController
         }
     }
 
+    /// <summary>How long the interaction of the type plays; 0 for an unregistered type, which plays nothing.</summary>
+    public float GetLength(ContainerClearInteractionType type, int containerId, IReadOnlyList<int> pieceIdList) =>
+        _map.TryGetValue(type, out var interaction) ? interaction.GetLength(containerId, pieceIdList) : 0f;
+
     public void Play(ContainerClearInteractionType type, int containerId, IReadOnlyList<int> pieceIdList)
     {
         if (_map.TryGetValue(type, out var interaction))

@@ -15,4 +15,7 @@ public sealed class DefaultContainerClearInteraction : ContainerClearInteraction
 
     protected override void OnPlay(int containerId, IReadOnlyList<int> pieceIdList) =>
         _containerMap.GetOrDefault(containerId)?.PlayClearEffect();
+
+    public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList) =>
+        _containerMap.GetOrDefault(containerId)?.ClearEffectLength ?? 0f;
 }

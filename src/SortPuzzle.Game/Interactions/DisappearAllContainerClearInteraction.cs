@@ -36,7 +36,15 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         var length = pieceIdList.Count / 2;
         ParticleFactory.I?.PlayTetrisBlast(colour, data, system => system.Shape.Length = length);
         // A copy: the list may be the container's live contents, which can change before the hide runs.
-        container.StartRoutine(Hide(container, pieceIdList.ToArray()));
+        container.RunRoutine(Hide(container, pieceIdList.ToArray()));
+    }
+
+    public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        var bottom = pieceIdList.Count > 0 ? _pieceMap.GetOrDefault(pieceIdList[0]) : null;
+        var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
+        var blast = ParticleFactory.I?.GetTemplate(ParticleFactory.TetrisBlastOf(colour));
+        return MathF.Max(HideDelay, EffectLength.Of(blast));
     }
 
     private IEnumerator Hide(ContainerVM container, IReadOnlyList<int> pieceIdList)

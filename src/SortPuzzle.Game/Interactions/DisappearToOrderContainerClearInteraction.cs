@@ -20,11 +20,17 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
     private readonly Dictionary<int, PieceVM> _pieceMap;
     private readonly Dictionary<int, ContainerVM> _containerMap;
 
+    // A wait only carries its span, so one of each serves every clear (remade if the data changes).
+    private WaitForSeconds _pieceWait;
+    private WaitForSeconds _containerWait;
+
     public DisappearToOrderContainerClearInteraction(DisappearToOrderContainerClearInteractionData data, Dictionary<int, PieceVM> pieceMap, Dictionary<int, ContainerVM> containerMap)
     {
         _data = data;
         _pieceMap = pieceMap;
         _containerMap = containerMap;
+        _pieceWait = new WaitForSeconds(data.PieceDelay);
+        _containerWait = new WaitForSeconds(data.ContainerDelay);
     }
 
     protected override void OnPlay(int containerId, IReadOnlyList<int> pieceIdList)
@@ -32,8 +38,27 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         if (_containerMap.GetOrDefault(containerId) is { } container)
         {
             // A copy: the list may be the container's live contents, which can change while the routine waits.
-            container.StartRoutine(Disappear(container, pieceIdList.ToArray()));
+            container.RunRoutine(Disappear(container, pieceIdList.ToArray()));
         }
+    }
+
+    public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)
+    {
+        var n = pieceIdList.Count;
+        var burst = 0f;
+        if (_data.EnableParticle)
+        {
+            foreach (var id in pieceIdList)
+            {
+                if (_pieceMap.GetOrDefault(id) is { } piece)
+                {
+                    burst = MathF.Max(burst, EffectLength.Of(ParticleFactory.I?.GetTemplate(ParticleFactory.ExplosionNovaSoftOf((PieceType)piece.TypeId))));
+                }
+            }
+        }
+        var lastPiece = n * _data.PieceDelay + MathF.Max(_data.PieceDuration, burst);
+        var container = n * _data.PieceDelay + _data.ContainerDelay + _data.ContainerDuration;
+        return MathF.Max(lastPiece, container);
     }
 
     private IEnumerator Disappear(ContainerVM container, IReadOnlyList<int> pieceIdList)
@@ -43,7 +68,7 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
             var piece = _pieceMap.GetOrDefault(pieceIdList[i]);
             piece?.SetActiveOutline(false);
             piece?.SetActiveTrail(false);
-            yield return new WaitForSeconds(_data.PieceDelay);
+            yield return Wait(ref _pieceWait, _data.PieceDelay);
             if (piece is null)
             {
                 continue;
@@ -52,10 +77,13 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
             {
                 ParticleFactory.I?.PlayExplosionNovaSoft((PieceType)piece.TypeId, new ParticleData(piece.Root));
             }
-            piece.Root.ScaleTo(Vector3.Zero, _data.PieceDuration).SetEase(Ease.InBack).Play();
+            piece.Root.ScaleTo(Vector3.Zero, _data.PieceDuration).SetEase(Ease.InBack).SetRecyclable().Play();
         }
-        yield return new WaitForSeconds(_data.ContainerDelay);
-        container.Root.ScaleTo(Vector3.Zero, _data.ContainerDuration).SetEase(Ease.InBack).Play();
+        yield return Wait(ref _containerWait, _data.ContainerDelay);
+        container.Root.ScaleTo(Vector3.Zero, _data.ContainerDuration).SetEase(Ease.InBack).SetRecyclable().Play();
         yield return null;
     }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds wait, float seconds) =>
+        wait.Seconds == seconds ? wait : wait = new WaitForSeconds(seconds);
 }

@@ -46,6 +46,7 @@ public sealed class UpDownPutPieceStartInteraction : StartInteractionBase
                 piece.Root.ScaleTo(Vector3.One, _data.PutDuration)
                     .SetDelay(_data.PutDelay * i)
                     .OnComplete(onFinished)
+                    .SetRecyclable()
                     .Play();
                 expected++;
             }

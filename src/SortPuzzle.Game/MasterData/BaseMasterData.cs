@@ -5,7 +5,8 @@ namespace SortPuzzle.MasterData;
 /// <summary>
 /// A master table: its tab-separated text and the records converted from it, one per data line, in line
 /// order. There is no header line, cells are never trimmed or unquoted, and blank lines are skipped.
-/// <see cref="Cache"/> converts the text again and replaces <see cref="Values"/> as a whole.
+/// <see cref="Cache"/> converts the text again into new records and replaces <see cref="Values"/> as a
+/// whole; the text is split into cells only once.
 /// <para>
 /// A failed conversion ends the load and leaves <see cref="Values"/> as it was. The error keeps the kind
 /// of the failure: <see cref="FormatException"/> for a cell that is not a number of the column's form,
@@ -20,6 +21,9 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
 {
     /// <summary>The converted records, kept with the table as authored.</summary>
     public List<TDTO> Values = new();
+
+    private string? _rowsText;
+    private List<(int Line, string[] Cells)>? _rows;
 
     protected BaseMasterData(string sourceName)
     {
@@ -40,17 +44,17 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
 
     protected virtual List<T> Parse<T>(string? tsv, Func<string[], T> callback)
     {
-        var lines = TsvLines.Split(tsv ?? string.Empty);
-        if (lines.Count == 0)
+        var rows = Rows(tsv ?? string.Empty);
+        if (rows.Count == 0)
         {
             throw MasterDataErrors.Empty(SourceName);
         }
-        var result = new List<T>(lines.Count);
-        foreach (var (line, text) in lines)
+        var result = new List<T>(rows.Count);
+        foreach (var (line, cells) in rows)
         {
             try
             {
-                result.Add(callback(Split(text, '\t')));
+                result.Add(callback(cells));
             }
             catch (TsvCellException e)
             {
@@ -70,6 +74,24 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
         var table = create(StageFiles.ReadAllText(path), path);
         table.Cache();
         return table;
+    }
+
+    /// <summary>The text's data lines split into cells, once per text: converting the same text again starts from these rows.</summary>
+    private List<(int Line, string[] Cells)> Rows(string text)
+    {
+        if (_rows is not null && ReferenceEquals(text, _rowsText))
+        {
+            return _rows;
+        }
+        var lines = TsvLines.Split(text);
+        var rows = new List<(int Line, string[] Cells)>(lines.Count);
+        foreach (var (line, content) in lines)
+        {
+            rows.Add((line, Split(content, '\t')));
+        }
+        _rowsText = text;
+        _rows = rows;
+        return rows;
     }
 
     /// <summary>k separators give k + 1 pieces; empty pieces are kept.</summary>

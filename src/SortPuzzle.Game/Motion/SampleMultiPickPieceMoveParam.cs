@@ -1,3 +1,4 @@
+using SortPuzzle.Interactions;
 using SortPuzzle.Tween;
 
 namespace SortPuzzle.Motion;
@@ -18,6 +19,11 @@ public sealed class SampleMultiPickPieceMoveParam
     public Ease Move_Ease_ToSelect2ToWay { get; init; } = Ease.Linear;
 
     public Ease Move_Ease_ToWay2ToPiece { get; init; } = Ease.Linear;
+
+    /// <summary>The interaction a cleared container plays; null plays none.</summary>
+    public ContainerClearInteractionType? ContainerClearInteractionType { get; init; }
+
+    public DisappearToOrderContainerClearInteractionData DisappearToOrderContainerClearInteractionData { get; init; } = new();
 
     /// <summary>Raises the crossing leg above every container between source and target; off, it runs straight from pick point to pick point.</summary>
     public bool RouteAboveContainers { get; init; }

@@ -109,6 +109,10 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     public override void OnClearContainer(int containerId, IReadOnlyList<int> pieceIds) =>
         _containerClearInteractionController.Play(_data.ContainerClearInteractionType, containerId, pieceIds);
 
+    /// <summary>How long the clear interaction of a container holding these pieces plays.</summary>
+    public float ClearLength(int containerId, IReadOnlyList<int> pieceIds) =>
+        _containerClearInteractionController.GetLength(_data.ContainerClearInteractionType, containerId, pieceIds);
+
     /// <summary>
     /// The route of one moved piece from <paramref name="position"/>. The corner rises above the source
     /// first when the target's way point is at least as high as the source's pick point, else it crosses

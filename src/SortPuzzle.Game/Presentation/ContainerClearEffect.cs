@@ -15,6 +15,8 @@ public sealed class ContainerClearEffect : Component
 
     public void Play() => Confetti.Play();
 
+    public float Length => SortPuzzle.Effects.EffectLength.Of(_confettiParticle);
+
     public void ChangeSize(float y)
     {
         var t = Confetti.Transform;

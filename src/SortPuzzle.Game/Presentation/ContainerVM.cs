@@ -114,6 +114,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
     /// <summary>True takes a hold, false releases one; the container is busy while any hold is taken.</summary>
     public void SetBusy(bool isBusy) => _busyHolds = isBusy ? _busyHolds + 1 : Math.Max(0, _busyHolds - 1);
 
+    /// <summary>How long the clear confetti shows once played.</summary>
+    public float ClearEffectLength => _clearEffect?.Length ?? 0f;
+
     public void PlayClearEffect() => AuthoredReference.Require(_clearEffect, this, nameof(_clearEffect)).Play();
 
     private ParticleSystem AppearEffectOrThrow => AuthoredReference.Require(_appearEffect, this, nameof(_appearEffect));

@@ -10,4 +10,10 @@ public interface IPuzzleVM
 
     /// <summary>The container view-models by id; null before the view-model is initialised.</summary>
     IReadOnlyDictionary<int, ContainerVM>? Containers { get; }
+
+    /// <summary>The piece view-models by id; null before the view-model is initialised.</summary>
+    IReadOnlyDictionary<int, PieceVM>? Pieces { get; }
+
+    /// <summary>How long the clear interaction of the container, as it holds its pieces now, plays; 0 when it plays none.</summary>
+    float ClearInteractionLength(int containerId);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using QV.MVVM;
 using SortPuzzle.Engine;
+using SortPuzzle.Interactions;
 using SortPuzzle.Motion;
 using SortPuzzle.Puzzle;
 using SortPuzzle.Reactive;
@@ -11,8 +12,8 @@ namespace SortPuzzle.Presentation;
 /// The multi-pick puzzle on screen. <see cref="Init"/> builds the camera, one piece and one container
 /// view-model per model through the factories, places every piece at once and sets the puzzle playing,
 /// all within the call. From then on every rules event starts one presentation routine on this component;
-/// after a move has landed, the target and the stage are re-evaluated. There is no start animation and
-/// no clear interaction.
+/// after a move has landed, the target and the stage are re-evaluated, and a cleared container plays the
+/// clear interaction the mover's parameters name, if any. There is no start animation.
 /// </summary>
 public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzleVM
 {
@@ -29,6 +30,8 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
     private SampleMultiPickPieceMoveParam? _pieceMoveParam;
 
     private readonly SampleMultiPickPieceMover _mover = new();
+    private ContainerClearInteractionController _clearInteractions = new();
+    private ContainerClearInteractionType? _clearType;
 
     /// <summary>The mover; its id maps are empty until Init.</summary>
     public SampleMultiPickPieceMover Mover => _mover;
@@ -38,6 +41,13 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
     SortPuzzleModelBase? IPuzzleVM.PuzzleModel => _prop;
 
     IReadOnlyDictionary<int, ContainerVM>? IPuzzleVM.Containers => _prop is null ? null : _mover.Containers;
+
+    IReadOnlyDictionary<int, PieceVM>? IPuzzleVM.Pieces => _prop is null ? null : _mover.Pieces;
+
+    float IPuzzleVM.ClearInteractionLength(int containerId) =>
+        _clearType is { } type && _prop is not null && _prop.Containers.TryGetValue(containerId, out var c)
+            ? _clearInteractions.GetLength(type, containerId, c.ContainPieceIds)
+            : 0f;
 
     public void SetUp(Transform pieceRoot, Transform containerRoot, CameraVM camera, SampleMultiPickPieceMoveParam pieceMoveParam)
     {
@@ -61,16 +71,22 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
         StageArrangement.FitTo(prop, containers, (float)Loop.Screen.Width / Loop.Screen.Height);
         var layout = PuzzleStage.Layout(prop);
         _mover.Init(pieces, containers, param);
+        _clearType = param.ContainerClearInteractionType;
+        _clearInteractions = new ContainerClearInteractionController();
+        _clearInteractions.Add(ContainerClearInteractionType.Default, new DefaultContainerClearInteraction(_mover.Containers));
+        _clearInteractions.Add(ContainerClearInteractionType.DisappearToOrder,
+            new DisappearToOrderContainerClearInteraction(param.DisappearToOrderContainerClearInteractionData, _mover.Pieces, _mover.Containers));
+        _clearInteractions.Add(ContainerClearInteractionType.DisappearAll, new DisappearAllContainerClearInteraction(_mover.Pieces, _mover.Containers));
         _mover.PutAll(layout);
         prop.State.SetPlaying();
     }
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => StartRoutine(PickPiece(e.PieceIds, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(infos => StartRoutine(RevertPickPiece(infos))).AddTo(this);
-        _prop.OnMovePiece.Subscribe(e => StartRoutine(MovePiece(e.MoveInfos, e.RevertInfos))).AddTo(this);
-        _prop.OnRevertMovePiece.Subscribe(infos => StartRoutine(RevertMovePiece(infos))).AddTo(this);
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceIds, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(infos => RunRoutine(RevertPickPiece(infos))).AddTo(this);
+        _prop.OnMovePiece.Subscribe(e => RunRoutine(MovePiece(e.MoveInfos, e.RevertInfos))).AddTo(this);
+        _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
     }
 
@@ -95,8 +111,13 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
     public IEnumerator MovePiece(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos)
     {
         yield return _mover.Move(moveInfos, revertInfos);
-        _prop.UpdateContainerClear(moveInfos.Length > 0 ? moveInfos[0].ToContainerId : -1);
+        var target = moveInfos.Length > 0 ? moveInfos[0].ToContainerId : -1;
+        var cleared = _prop.UpdateContainerClear(target);
         _prop.UpdateClear();
+        if (cleared && _clearType is { } type && _prop.Containers.TryGetValue(target, out var container))
+        {
+            _clearInteractions.Play(type, target, container.ContainPieceIds);
+        }
     }
 
     public IEnumerator RevertMovePiece(PieceMoveInfo[] infos)

@@ -39,6 +39,11 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 
     IReadOnlyDictionary<int, ContainerVM>? IPuzzleVM.Containers => _mover?.Containers;
 
+    IReadOnlyDictionary<int, PieceVM>? IPuzzleVM.Pieces => _mover?.Pieces;
+
+    float IPuzzleVM.ClearInteractionLength(int containerId) =>
+        _mover is { } mover && _prop is not null && _prop.Containers.TryGetValue(containerId, out var c) ? mover.ClearLength(containerId, c.ContainPieceIds) : 0f;
+
     public void SetUp(Transform pieceRoot, Transform containerRoot, CameraVM camera, TetrisMoverData pieceMoveData)
     {
         _pieceRoot = pieceRoot;
@@ -66,10 +71,10 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => StartRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(e => StartRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
-        _prop.OnMovePiece.Subscribe(infos => StartRoutine(MovePiece(infos))).AddTo(this);
-        _prop.OnRevertMovePiece.Subscribe(infos => StartRoutine(RevertMovePiece(infos))).AddTo(this);
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(e => RunRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
+        _prop.OnMovePiece.Subscribe(infos => RunRoutine(MovePiece(infos))).AddTo(this);
+        _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
     }
 

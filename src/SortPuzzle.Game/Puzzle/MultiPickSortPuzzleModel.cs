@@ -14,6 +14,8 @@ namespace SortPuzzle.Puzzle;
 public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
 {
     private readonly List<PieceModel> _pickingPieces = new();
+    private readonly List<PieceMoveInfo> _moves = new();
+    private readonly List<PieceRevertPickInfo> _reverts = new();
     private readonly int _extraContainerClearCount;
     private readonly SameColorContinuousType _sameColorContinuous;
     private readonly float _containerClearSePitchInterval;
@@ -71,19 +73,23 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
         {
             return;
         }
-        var held = new List<PieceModel> { first };
+        _pickingPieces.Clear();
+        _pickingPieces.Add(first);
         if (_sameColorContinuous == SameColorContinuousType.Pick)
         {
             while (FollowerOf(container, first.TypeId) is { } next)
             {
                 container.PopPieceId();
-                held.Add(next);
+                _pickingPieces.Add(next);
             }
         }
         _pickedContainer = container;
-        _pickingPieces.Clear();
-        _pickingPieces.AddRange(held);
-        OnPickPiece.OnNext((held.Select(p => p.Id).ToArray(), containerId));
+        var ids = new int[_pickingPieces.Count];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = _pickingPieces[i].Id;
+        }
+        OnPickPiece.OnNext((ids, containerId));
     }
 
     private protected override void RevertPickPiece()
@@ -115,8 +121,11 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
             FailMove(reason, containerId);
             return;
         }
-        var moves = new List<PieceMoveInfo>();
-        var reverts = new List<PieceRevertPickInfo>();
+        // The lists are reused; what goes out with the event (and into the history) are fresh arrays.
+        var moves = _moves;
+        var reverts = _reverts;
+        moves.Clear();
+        reverts.Clear();
         foreach (var piece in _pickingPieces)
         {
             if (!target.IsMax)
@@ -141,6 +150,6 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
         _pickingPieces.Clear();
         var moveInfos = moves.ToArray();
         PieceMoveHistory.Push(moveInfos);
-        OnMovePiece.OnNext((moveInfos, reverts.ToArray()));
+        OnMovePiece.OnNext((moveInfos, reverts.Count == 0 ? [] : reverts.ToArray()));
     }
 }

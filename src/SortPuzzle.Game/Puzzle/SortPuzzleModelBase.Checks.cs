@@ -3,6 +3,8 @@ namespace SortPuzzle.Puzzle;
 /// <summary>The clear checks and the container state information.</summary>
 public abstract partial class SortPuzzleModelBase
 {
+    private ContainerModel[] _ordered = [];
+
     /// <summary>Re-evaluates one container: clear when it holds its clear count of one colour, none masked.</summary>
     public bool UpdateContainerClear(int containerId)
     {
@@ -22,12 +24,17 @@ public abstract partial class SortPuzzleModelBase
     /// <summary>The stage is done when every container is clear or empty; publishes on every call.</summary>
     public bool UpdateClear()
     {
-        var isDone = _containers.Values.All(c => c.IsClear.Value || c.ContainPieceIds.Count == 0);
+        var isDone = true;
+        var clearCount = 0;
+        foreach (var c in OrderedContainers())
+        {
+            isDone &= c.IsClear.Value || c.ContainPieceIds.Count == 0;
+            clearCount += c.IsClear.Value ? 1 : 0;
+        }
         if (isDone)
         {
             State.SetClear();
         }
-        var clearCount = _containers.Values.Count(c => c.IsClear.Value);
         OnContainerClear.OnNext((State.State.Value, clearCount));
         return isDone;
     }
@@ -40,7 +47,7 @@ public abstract partial class SortPuzzleModelBase
         {
             return info;
         }
-        foreach (var container in _containers.Values)
+        foreach (var container in OrderedContainers())
         {
             if (container.Id == containerId)
             {
@@ -77,7 +84,29 @@ public abstract partial class SortPuzzleModelBase
 
     private protected abstract float ClearPitch();
 
-    private protected int ClearCount() => _containers.Values.Count(c => c.IsClear.Value);
+    private protected int ClearCount()
+    {
+        var count = 0;
+        foreach (var c in OrderedContainers())
+        {
+            count += c.IsClear.Value ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The containers in id order without walking the sorted dictionary, whose enumerator allocates;
+    /// containers are only ever added, so a change of count is a change of the set.
+    /// </summary>
+    private ContainerModel[] OrderedContainers()
+    {
+        if (_ordered.Length != _containers.Count)
+        {
+            _ordered = new ContainerModel[_containers.Count];
+            _containers.Values.CopyTo(_ordered, 0);
+        }
+        return _ordered;
+    }
 
     private bool QualifiesAsClear(ContainerModel container)
     {
@@ -87,9 +116,10 @@ public abstract partial class SortPuzzleModelBase
             return false;
         }
         int? typeId = null;
-        foreach (var id in ids)
+        // Indexed: walking the read-only list through its interface would box an enumerator per check.
+        for (var i = 0; i < ids.Count; i++)
         {
-            if (!_pieces.TryGetValue(id, out var piece))
+            if (!_pieces.TryGetValue(ids[i], out var piece))
             {
                 continue;
             }

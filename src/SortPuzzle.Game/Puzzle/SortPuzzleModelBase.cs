@@ -157,7 +157,7 @@ public abstract partial class SortPuzzleModelBase : Model
 
     private protected void MaskPieces(bool isInvisible)
     {
-        foreach (var container in _containers.Values)
+        foreach (var container in OrderedContainers())
         {
             var ids = container.ContainPieceIds;
             for (var i = 0; i < ids.Count; i++)

@@ -30,6 +30,10 @@ public static class MultiPickPlayableSceneBuilder
         var puzzle = new GameObject("MultiPickSortPuzzle").AddComponent<MultiPickSortPuzzleVM>(
             vm => vm.SetUp(scaffold.PieceRoot, scaffold.ContainerRoot, scaffold.CameraVM, settings.Mover));
         var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
+        if (settings.Creative is { } creative)
+        {
+            entry.SetCreative(CreativeOverlayBuilder.Build(creative, settings.Container));
+        }
         onEntry?.Invoke(entry);
         // After the host's hook, so that a host watching the sounds hears the first ones too.
         var sounds = SoundBuilder.Build(settings.Sounds);

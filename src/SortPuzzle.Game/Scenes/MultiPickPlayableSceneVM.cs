@@ -31,6 +31,8 @@ public sealed class MultiPickPlayableSceneVM : PlayableSceneEntry<MultiPickPlaya
         base.Init(prop);
     }
 
+    protected override IPuzzleVM? PuzzleView => _sortPuzzle;
+
     protected override MultiPickPlayableSceneModel BuildModel(int contentId, int containerLayoutId) => new(contentId, containerLayoutId);
 
     protected override SortPuzzleModelBase PuzzleOf(MultiPickPlayableSceneModel model) => model.SortPuzzle;

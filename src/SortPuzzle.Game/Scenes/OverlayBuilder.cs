@@ -51,8 +51,7 @@ internal static class OverlayBuilder
         touchPoint.SetActive(false);
 
         var ring = GameObject.CreateUI("PressRing", canvas.Transform);
-        ring.AddComponent<Image>(i => { i.Sprite = "creative/cursor/ring.png"; i.Color = Color.White; i.RaycastTarget = false; i.Shape = ImageShape.Ellipse; });
-        ring.SetActive(false);
+        ring.AddComponent<Image>(i => { i.Sprite = "creative/cursor/ring.png"; i.Color = Color.White.WithAlpha(0f); i.RaycastTarget = false; i.Shape = ImageShape.Ellipse; });
         var visual = GameObject.CreateUI("Cursor", canvas.Transform);
         visual.RectTransform!.SizeDelta = Vector2.Zero;
         var hand = Picture(visual, "Hand", "creative/cursor/hand.png", new Vector2(settings.Size * HandAspect, settings.Size), HandTip);
@@ -65,9 +64,10 @@ internal static class OverlayBuilder
         visual.AddComponent<TouchCursor>(c => c.SetUp(canvas, rect, visual.RectTransform!, pressRing,
             settings.FadeDuration, settings.PressScale, ringSize: settings.Size * 0.8f, settings.GlideLead));
         canvas.GameObject.AddComponent<QVCreativeManager>(m => m.Setup(canvas, rect, settings.TouchUI, hand, green, yellow));
+        canvas.GameObject.AddComponent<QVRecordingValidator>();
     }
 
-    private static Canvas Canvas(string name, int sortingOrder) => Canvas(name, sortingOrder, ReferenceResolution, 0.5f);
+    public static Canvas Canvas(string name, int sortingOrder) => Canvas(name, sortingOrder, ReferenceResolution, 0.5f);
 
     private static Canvas Canvas(string name, int sortingOrder, Vector2 reference, float matchWidthOrHeight)
     {

@@ -7,6 +7,7 @@ using SortPuzzle.Puzzle;
 using SortPuzzle.Reactive;
 using SortPuzzle.Services;
 using SortPuzzle.Tween;
+using PlayableCreative = SortPuzzle.Creative.PlayableCreative;
 
 namespace SortPuzzle.Scenes;
 
@@ -38,10 +39,19 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
     [SerializeField]
     private ParameterData? _parameterData;
 
+    [SerializeField]
+    private PlayableCreative? _creative;
+
     /// <summary>Raised once the scene model exists, before the puzzle is shown, so tools can watch every event.</summary>
     public event Action<TModel>? ModelBuilt;
 
     public TModel? Model => _prop;
+
+    /// <summary>The guidance and stage end of a scene whose settings have a creative section; null otherwise.</summary>
+    public PlayableCreative? Creative => _creative;
+
+    /// <summary>The puzzle view-model the derived entry hands its puzzle to.</summary>
+    protected abstract IPuzzleVM? PuzzleView { get; }
 
     /// <summary>Whether every start converts the tables' texts again before the services get their rows.</summary>
     protected virtual bool RereadsTables => false;
@@ -51,10 +61,16 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
 
     public void OnContainerClear(SortPuzzleStateType type, int clearCount)
     {
-        if (type == SortPuzzleStateType.Clear)
+        if (type != SortPuzzleStateType.Clear)
         {
-            ReloadScene();
+            return;
         }
+        if (_creative is { } creative && creative)
+        {
+            creative.OnStageClear(ReloadScene);
+            return;
+        }
+        ReloadScene();
     }
 
     protected void SetUpTables(StageTableSet tables, ParameterData parameterData)
@@ -67,6 +83,8 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         _cameraMaster = tables.Camera;
         _parameterData = parameterData;
     }
+
+    public void SetCreative(PlayableCreative? creative) => _creative = creative;
 
     protected abstract TModel BuildModel(int contentId, int containerLayoutId);
 
@@ -104,8 +122,13 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         var camera = PuzzleOf(model).Camera
             ?? throw new StageSetupException($"layout {parameter.ContainerLayoutId} names a camera without a record");
         camera.SetBgColor(parameter.BackgroundColor);
+        WarmEffects(PuzzleOf(model), parameter.ContainerClearCount);
         ModelBuilt?.Invoke(model);
         Init(model);
+        if (_creative is { } creative && creative && PuzzleView is { } view)
+        {
+            creative.Attach(PuzzleOf(model), view);
+        }
     }
 
     protected override void Update()
@@ -114,6 +137,17 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         {
             ReloadScene();
         }
+    }
+
+    /// <summary>A clear plays an effect per piece of one colour at most, so that many of each colour's kinds are made now rather than in play.</summary>
+    private static void WarmEffects(SortPuzzleModelBase puzzle, int clearCount)
+    {
+        var colours = new HashSet<PieceType>();
+        foreach (var piece in puzzle.Pieces.Values)
+        {
+            colours.Add((PieceType)piece.TypeId);
+        }
+        ParticleFactory.I?.Warm(colours, Math.Max(clearCount, 1));
     }
 
     private void ReloadScene() => Loop.SceneManager.LoadScene(Loop.SceneManager.ActiveScene.Name);

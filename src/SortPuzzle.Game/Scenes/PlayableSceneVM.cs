@@ -28,6 +28,8 @@ public sealed class PlayableSceneVM : PlayableSceneEntry<PlayableSceneModel>
         base.Init(prop);
     }
 
+    protected override IPuzzleVM? PuzzleView => _sortPuzzle;
+
     protected override PlayableSceneModel BuildModel(int contentId, int containerLayoutId) => new(contentId, containerLayoutId);
 
     protected override SortPuzzleModelBase PuzzleOf(PlayableSceneModel model) => model.SortPuzzle;

@@ -15,6 +15,8 @@ internal readonly record struct StageScaffold(CameraVM CameraVM, Transform Conta
     {
         new GameObject(nameof(QVGameManager)).AddComponent<QVGameManager>();
         var camera = BuildCamera(out var cameraVm);
+        // The first frame after a load is drawn before the entry starts; the scene's own colour keeps it from flashing.
+        camera.BackgroundColor = settings.Parameter.BackgroundColor;
         var stage = new GameObject("Stage");
         var containerRoot = new GameObject("Containers", stage.Transform).Transform;
         var pieceRoot = new GameObject("Pieces", stage.Transform).Transform;

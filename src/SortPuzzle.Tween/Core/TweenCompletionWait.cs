@@ -12,5 +12,10 @@ internal sealed class TweenCompletionWait : IYieldInstruction
         _tween = tween;
     }
 
-    public bool KeepWaiting => _tween.IsActive && !_tween.IsComplete;
+    private bool _released;
+
+    public bool KeepWaiting => !_released && _tween.IsActive && !_tween.IsComplete;
+
+    /// <summary>The tween object goes on as another tween: the wait is over for good.</summary>
+    public void Release() => _released = true;
 }

@@ -12,10 +12,11 @@ namespace SortPuzzle.Tween;
 /// </summary>
 public sealed class TweenManager : ILoopSystem, IDisposable
 {
-    private static readonly Predicate<Tweener> IsFinished = static t => !t.IsActive || t.IsNested;
+    private static bool IsFinished(Tweener t) => !t.IsActive || t.IsNested;
     private readonly GameLoop _loop;
     private readonly List<Tweener> _active = new();
     private readonly List<Tweener> _pending = new();
+    private readonly Dictionary<Type, Stack<Tweener>> _spare = new();
     private bool _disposed;
 
     private TweenManager(GameLoop loop)
@@ -73,7 +74,21 @@ public sealed class TweenManager : ILoopSystem, IDisposable
             }
             tween.Tick(deltaTime);
         }
-        _active.RemoveAll(IsFinished);
+        Compact(_active, 0, _active.Count);
+    }
+
+    /// <summary>Recycled tweens of one kind waiting to be built again.</summary>
+    public int SpareCount<T>() where T : Tweener => _spare.TryGetValue(typeof(T), out var stack) ? stack.Count : 0;
+
+    internal bool TryTakeSpare<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? tween) where T : Tweener
+    {
+        if (!_disposed && _spare.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var spare))
+        {
+            tween = (T)spare;
+            return true;
+        }
+        tween = null;
+        return false;
     }
 
     /// <summary>Kills every tween of the loop without callbacks; the loop disposes its services.</summary>
@@ -115,8 +130,43 @@ public sealed class TweenManager : ILoopSystem, IDisposable
             {
                 _active.Add(tween);
             }
+            else
+            {
+                Recycle(tween);
+            }
             n++;
         }
         _pending.RemoveRange(0, n);
+    }
+
+    /// <summary>Drops the finished tweens of list[start..start+count), keeping the order of the rest and recycling what may be.</summary>
+    private void Compact(List<Tweener> list, int start, int count)
+    {
+        var kept = start;
+        for (var i = start; i < start + count; i++)
+        {
+            var tween = list[i];
+            if (IsFinished(tween))
+            {
+                Recycle(tween);
+                continue;
+            }
+            list[kept++] = tween;
+        }
+        list.RemoveRange(kept, start + count - kept);
+    }
+
+    // Only a killed tween of its own (not inside a sequence) goes back: nothing else refers to it by then.
+    private void Recycle(Tweener tween)
+    {
+        if (!tween.Recyclable || tween.IsActive || tween.IsNested)
+        {
+            return;
+        }
+        if (!_spare.TryGetValue(tween.GetType(), out var stack))
+        {
+            _spare[tween.GetType()] = stack = new Stack<Tweener>();
+        }
+        stack.Push(tween);
     }
 }

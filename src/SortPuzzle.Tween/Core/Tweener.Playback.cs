@@ -14,6 +14,14 @@ public abstract partial class Tweener
 
     private bool Yoyo => LoopType == LoopType.Yoyo;
 
+    private void ResetTimeLine()
+    {
+        _clock = _position = _cycleTime = 0;
+        _cycle = 0;
+        _version++;
+        _delayDone = _startupDone = _startFired = false;
+    }
+
     /// <summary>Changes whenever the tween is moved; a callback that moved it makes the move in progress stop.</summary>
     private protected int Version => _version;
 

@@ -38,15 +38,8 @@ public abstract partial class Tweener
     private protected Tweener(TweenManager manager, float duration, bool isSequence)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        if (!(duration >= 0f) || float.IsInfinity(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, $"A tween lasts 0 seconds or more ({duration} given)");
-        }
         _manager = manager;
-        CycleDuration = duration;
-        Ease = isSequence ? Ease.Linear : TweenSettings.DefaultEase;
-        AutoKill = TweenSettings.DefaultAutoKill;
-        _playing = TweenSettings.AutoPlays(isSequence);
+        Reset(duration, isSequence);
     }
 
     /// <summary>The ease of one round; sequences ease their whole time line and default to linear.</summary>
@@ -162,6 +155,38 @@ public abstract partial class Tweener
     }
 
     internal void SetAutoKillCore(bool autoKill) => AutoKill = autoKill;
+
+    /// <summary>Whether the manager may hand this object out again, as a new tween, once it is killed.</summary>
+    internal bool Recyclable { get; private set; }
+
+    internal void SetRecyclableCore(bool recyclable) => Recyclable = recyclable;
+
+    /// <summary>
+    /// Makes the object a newly built tween: every setting, callback and time back to what a constructor
+    /// gives. A routine still waiting on the old tween's completion stops waiting.
+    /// </summary>
+    private protected void Reset(float duration, bool isSequence)
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, $"A tween lasts 0 seconds or more ({duration} given)");
+        }
+        _completionWait?.Release();
+        _completionWait = null;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
+        _link = null;
+        _killed = _complete = false;
+        Parent = null;
+        Recyclable = false;
+        CycleDuration = duration;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = isSequence ? Ease.Linear : TweenSettings.DefaultEase;
+        AutoKill = TweenSettings.DefaultAutoKill;
+        _playing = TweenSettings.AutoPlays(isSequence);
+        ResetTimeLine();
+    }
 
     internal void SetLinkCore(GameObject? link) => _link = link;
 

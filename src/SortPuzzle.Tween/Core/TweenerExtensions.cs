@@ -27,6 +27,19 @@ public static class TweenerExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Lets the tween's manager build a later tween of the same kind from this object once it is killed
+    /// (by auto-kill after completing, too), so steady play allocates no tweens. Hold no reference to a
+    /// recyclable tween past its kill: the object may be playing as another tween by then. Tweens that
+    /// join a sequence are not recycled.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween, bool recyclable = true) where T : Tweener
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.SetRecyclableCore(recyclable);
+        return tween;
+    }
+
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tweener
     {
         ArgumentNullException.ThrowIfNull(tween);

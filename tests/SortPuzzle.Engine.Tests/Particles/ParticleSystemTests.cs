@@ -26,6 +26,23 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_new_system_bursts_for_the_first_time_without_allocating()
+    {
+        var ps = NewSystem();
+        ps.Emission.SetBursts(new Burst(0f, 20));
+        var warm = NewSystem("warm");
+        warm.Emission.SetBursts(new Burst(0f, 20));
+        warm.Play();
+        Frame(warm);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        ((IFrameEffect)ps).Advance(_loop);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Bursts_fire_once_at_their_time_and_a_finished_cycle_plays_on_until_its_last_particle_dies()
     {
         var ps = NewSystem();

@@ -35,6 +35,22 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Warming_makes_instances_up_to_a_count_as_if_returned_so_rents_make_none()
+    {
+        var held = _pool.Rent();
+        _pool.Return(held);
+        _pool.Warm(3);
+        _pool.Warm(2);
+
+        Assert.Equal(3, _pool.Count);
+        Assert.Same(held, _pool.Rent());
+        _pool.Rent();
+        _pool.Rent();
+        Assert.Equal(
+            ["create 1", "rent 1", "return 1", "create 2", "return 2", "create 3", "return 3", "rent 1", "rent 2", "rent 3"], _log);
+    }
+
+    [Fact]
     public void Instances_destroyed_while_queued_are_passed_over()
     {
         var a = _pool.Rent();

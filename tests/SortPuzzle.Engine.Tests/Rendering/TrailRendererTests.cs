@@ -31,6 +31,19 @@ public sealed class TrailRendererTests : IDisposable
     private float[] Xs() => Enumerable.Range(0, _trail.PointCount).Select(i => _trail.GetPoint(i).Position.X).ToArray();
 
     [Fact]
+    public void A_new_trail_records_its_first_flight_without_allocating()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 40; i++)
+        {
+            _trail.Transform.Position = new Vector3(i, 0, 0);
+            ((IFrameEffect)_trail).Advance(_loop);
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_trail.PointCount > 1);
+    }
+
+    [Fact]
     public void Records_moves_beyond_the_minimum_distance_and_fades_points_by_age()
     {
         MoveTo(0f);

@@ -204,6 +204,59 @@ public sealed class RoutineTests : IDisposable
         Assert.True(resumed > 300, $"{resumed} resumes");
     }
 
+    [Fact]
+    public void A_run_routine_keeps_the_routine_timing_and_its_object_is_reused_once_it_ends_but_a_handed_out_one_never()
+    {
+        IEnumerator Body(string name)
+        {
+            _log.Add(At($"{name} start"));
+            yield return new WaitForSeconds(0.2f);
+            yield return Inner(name);
+            _log.Add(At($"{name} end"));
+        }
+        IEnumerator Inner(string name)
+        {
+            yield return null;
+            _log.Add(At($"{name} inner"));
+        }
+        _host.RunRoutine(Body("a"));
+        var held = _host.StartRoutine(Body("b"));
+        Frames(4);
+        var spare = _loop.Routines.SpareCount;
+        _host.RunRoutine(Body("c"));
+        Frames(4);
+
+        Assert.Equal(
+            ["a start@0", "b start@0", "a inner@3", "a end@3", "b inner@3", "b end@3", "c start@4", "c inner@7", "c end@7"], _log);
+        Assert.Equal((1, 1, true), (spare, _loop.Routines.SpareCount, held.IsDone));
+    }
+
+    [Fact]
+    public void A_run_routine_that_ends_at_once_or_stops_with_its_owner_is_reused_too()
+    {
+        static IEnumerator Nothing()
+        {
+            yield break;
+        }
+        static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+        _host.RunRoutine(Nothing());
+        var afterNothing = _loop.Routines.SpareCount;
+        var other = new GameObject("other").AddComponent<Host>();
+        other.RunRoutine(Forever());
+        var whileRunning = _loop.Routines.SpareCount;
+        Frames(1);
+        EngineObject.Destroy(other.GameObject);
+        Frames(2);
+
+        Assert.Equal((1, 0, 1), (afterNothing, whileRunning, _loop.Routines.SpareCount));
+    }
+
     private sealed class Host : Component
     {
     }

@@ -121,6 +121,26 @@ public sealed class ParticleFactoryTests : IDisposable
     }
 
     [Fact]
+    public void Warmed_colours_play_their_effects_without_making_objects_or_allocating_and_still_come_back()
+    {
+        Factory.Warm([PieceType.Red, PieceType.Blue], 2);
+        var made = Instances;
+        var lifetime = _stage.Templates.Particles[ParticleType.ExplosionNovaSoftFire].GetLifetime();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2; i++)
+        {
+            Factory.PlayExplosionNovaSoft(PieceType.Red, At(i));
+            Factory.PlayTetrisBlast(PieceType.Blue, At(i), null);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _stage.Seconds(lifetime + 2 * ViewStage.Dt);
+        Factory.PlayExplosionNovaSoft(PieceType.Red, At(9f));
+
+        Assert.Equal((8, 8, 0L), (made, Instances, allocated));
+    }
+
+    [Fact]
     public void A_returned_instance_is_stopped_but_stays_switched_on_and_a_rented_one_starts_again()
     {
         var template = new GameObject("looping effect", _stage.Templates.TemplatesRoot.Transform);

@@ -19,6 +19,7 @@ internal sealed class MultiPickSceneRun : SceneRunBase<MultiPickSceneRun>
                 entry.ModelBuilt += model =>
                 {
                     PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.AttachCreative(entry.Creative, events, entry);
                     PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
                 };
             }))

@@ -21,6 +21,7 @@ internal sealed class SceneRun : SceneRunBase<SceneRun>
                 entry.ModelBuilt += model =>
                 {
                     PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                    PuzzleEventWriter.AttachCreative(entry.Creative, events, entry);
                     PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
                 };
             },

@@ -26,6 +26,22 @@ internal sealed class StageFolder : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Leaves the shipped stage without its ad layer: no creative section (the scene reloads in the frame it
+    /// is cleared) and no multi-pick clear interaction, as a stage written before either existed.
+    /// </summary>
+    public StageFolder Plain()
+    {
+        var text = System.IO.File.ReadAllText(File("scene.json"));
+        var creative = text.IndexOf("\n\n  // The ad's guidance", StringComparison.Ordinal);
+        Assert.True(creative > 0, "scene.json has no creative section");
+        text = text[..text.LastIndexOf(',', creative)] + "\n}\n";
+        text = System.Text.RegularExpressions.Regex.Replace(
+            text, ",\\s*// A full tube shrinks away[^\\n]*\\n\\s*\"containerClearInteractionType\"[^\\n]*\\n\\s*\"disappearToOrderContainerClearInteractionData\": \\{[^}]*\\}", string.Empty);
+        System.IO.File.WriteAllText(File("scene.json"), text);
+        return this;
+    }
+
     /// <summary>Replaces the contents table by content 1 alone: one row per container, colour kinds bottom first.</summary>
     public StageFolder Contents(params int[][] tubes)
     {

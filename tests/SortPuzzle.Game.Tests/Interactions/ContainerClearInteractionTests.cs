@@ -5,6 +5,7 @@ using SortPuzzle.Game.Tests.Fixtures;
 using SortPuzzle.Interactions;
 using SortPuzzle.Motion;
 using SortPuzzle.Presentation;
+using SortPuzzle.Tween;
 
 namespace SortPuzzle.Game.Tests.Interactions;
 
@@ -36,6 +37,36 @@ public sealed class ContainerClearInteractionTests : IDisposable
             PieceDuration = 0.2f, PieceDelay = 0.1f, ContainerDuration = 0.25f, ContainerDelay = 0.15f, EnableParticle = particle,
         },
     });
+
+    [Theory]
+    [InlineData(ContainerClearInteractionType.Default)]
+    [InlineData(ContainerClearInteractionType.DisappearToOrder)]
+    [InlineData(ContainerClearInteractionType.DisappearAll)]
+    public void Once_a_first_clear_has_played_a_second_one_plays_its_frames_without_allocating(ContainerClearInteractionType type)
+    {
+        var second = _stage.AddContainer(2, 2f);
+        for (var id = 5; id <= 8; id++)
+        {
+            _stage.AddPiece(id, PieceType.Yellow);
+        }
+        _stage.Fill(2, 5, 6, 7, 8);
+        Particles.Warm([PieceType.Yellow], 4);
+        // As the start interaction does, every piece has been tweened before it clears.
+        foreach (var piece in _stage.Pieces.Values)
+        {
+            piece.Root.ScaleTo(Vector3.One, 0f).SetRecyclable();
+        }
+        second.Root.ScaleTo(Vector3.One, 0f).SetRecyclable();
+        var mover = Mover(type);
+        mover.OnClearContainer(1, [1, 2, 3, 4]);
+        _stage.Seconds(2f);
+
+        mover.OnClearContainer(2, [5, 6, 7, 8]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Seconds(2f);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     [Fact]
     public void The_default_clear_plays_the_confetti_and_changes_nothing_else()

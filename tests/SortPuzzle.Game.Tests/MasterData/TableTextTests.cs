@@ -33,6 +33,20 @@ public sealed class TableTextTests
     }
 
     [Fact]
+    public void Converting_again_makes_fresh_records_so_a_changed_record_does_not_carry_over()
+    {
+        var camera = new CameraMasterData("2\t0\t2.2\t-10\t1\t2\t3\t6.5\n3\t0\t2.2\t-10\t0\t0\t0\t8.7");
+        camera.Cache();
+        var first = camera.Values;
+        first[0].PositionY = 99f;
+        camera.Cache();
+
+        Assert.NotSame(first, camera.Values);
+        Assert.All(camera.Values, v => Assert.DoesNotContain(v, first));
+        Assert.Equal([(2, 2.2f), (3, 2.2f)], camera.Values.Select(v => (v.CameraId, v.PositionY)));
+    }
+
+    [Fact]
     public void Records_come_in_line_order_with_every_column_read()
     {
         var layout = new ContainerLayoutMasterData("3\t1\t4\t4\t4\t0\t0\t0\t0\t-5\textra");

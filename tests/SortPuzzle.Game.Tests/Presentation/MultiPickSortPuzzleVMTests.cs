@@ -35,7 +35,8 @@ public sealed class MultiPickSortPuzzleVMTests : IDisposable
     [Fact]
     public void A_clearing_move_marks_its_target_clear_after_the_last_landing_and_the_cleared_container_ignores_touches()
     {
-        _run.Load();
+        using var plain = new StageFolder(ShippedScene.MultiPickFolder).Plain();
+        _run.Load(plain.Path);
         _run.UntilPlaying();
         _run.Play(MultiPickPlayableSceneTests.Solution[..14]);
         var target = _run.Container(5);

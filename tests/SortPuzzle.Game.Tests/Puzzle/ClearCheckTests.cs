@@ -78,4 +78,22 @@ public sealed class ClearCheckTests
         Assert.Equal(2f, model.Containers[1].ClearSEPitch);
         Assert.Equal(1f, model.Containers[5].ClearSEPitch);
     }
+
+    [Fact]
+    public void Checking_the_stage_and_its_containers_allocates_nothing()
+    {
+        UseParams();
+        var model = Single(OneRow(2, 2, 2, 2), [Tube(1, 1), Tube(2), Tube(2), Tube()]);
+        model.UpdateClear();
+        model.UpdateContainerClear(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            model.UpdateContainerClear(1 + i % 4);
+            model.UpdateClear();
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

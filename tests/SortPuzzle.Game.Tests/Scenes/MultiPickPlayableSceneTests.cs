@@ -15,7 +15,8 @@ public sealed class MultiPickPlayableSceneTests
     [Fact]
     public void The_solution_clears_the_stage_once_and_the_restarted_scene_plays_again()
     {
-        using var run = new MultiPickSceneRun().Load();
+        using var plain = new StageFolder(ShippedScene.MultiPickFolder).Plain();
+        using var run = new MultiPickSceneRun().Load(plain.Path);
         var first = run.Puzzle;
         run.Script([.. Solution, 1]);
 

@@ -36,6 +36,18 @@ public sealed class MultiPickStartupErrorTests : IDisposable
             ["{dir}/scene.json line ", "($.mover.move_Ease_FromSelect2ToSelect): expected one of Linear, "]
         },
         {
+            "scene.json", "\"containerClearInteractionType\": \"DisappearToOrder\"", "\"containerClearInteractionType\": \"Vanish\"",
+            ["{dir}/scene.json line ", "($.mover.containerClearInteractionType): expected one of Default, DisappearToOrder, DisappearAll"]
+        },
+        {
+            "scene.json", "\"pieceDelay\": 0.07", "\"pieceDelay\": -0.07",
+            ["{dir}/scene.json line ", "($.mover.disappearToOrderContainerClearInteractionData.pieceDelay): may not be negative (-0.07 given)"]
+        },
+        {
+            "scene.json", "\"idleHintSeconds\": 0", "\"idleHintSeconds\": -1",
+            ["{dir}/scene.json line ", "($.creative.idleHintSeconds): may not be negative (-1 given)"]
+        },
+        {
             "scene.json", "\"containerLayoutId\": 1", "\"containerLayoutId\": 9",
             ["scene.json ($.parameter.containerLayoutId) names layout 9, which has no rows in {dir}/container_layout.tsv"]
         },

@@ -17,7 +17,8 @@ public sealed class PlayableSceneTests : IDisposable
     [Fact]
     public void The_solution_clears_the_stage_once_and_the_reloaded_scene_plays_again()
     {
-        _run.Load();
+        using var plain = new StageFolder().Plain();
+        _run.Load(plain.Path);
         var first = _run.Puzzle;
         _run.Script([.. Solution, 1]);
 

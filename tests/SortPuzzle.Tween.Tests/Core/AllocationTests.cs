@@ -40,4 +40,32 @@ public sealed class AllocationTests : TweenTestBase
         Assert.Equal(0, allocated);
         Assert.True(counter > 2000);
     }
+
+    public static TheoryData<string> TransformTweens => new() { "MoveTo", "LocalMoveTo", "ScaleTo" };
+
+    [Theory]
+    [MemberData(nameof(TransformTweens))]
+    public void A_transform_tween_costs_no_more_than_a_tween_on_ready_made_accessors(string kind)
+    {
+        var t = NewTransform("t");
+        Func<Vector3> get = () => t.Position;
+        Action<Vector3> set = v => t.Position = v;
+        ValueTweener<Vector3> Build() => kind switch
+        {
+            "MoveTo" => t.MoveTo(Vector3.One, 1f),
+            "LocalMoveTo" => t.LocalMoveTo(Vector3.One, 1f),
+            _ => t.ScaleTo(Vector3.One, 1f),
+        };
+        Build();
+        Tweens.To(get, set, Vector3.One, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.To(get, set, Vector3.One, 1f);
+        var plain = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+        var onTransform = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(plain, onTransform);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.App;
@@ -39,7 +38,7 @@ public static class QVResourceCommon
         {
             return sprites;
         }
-        LogError($"{path}がありません\n({loadType})");
+        QVAdvancedDebugLog.LogError($"{path}がありません\n({loadType})");
         return null;
     }
 
@@ -76,8 +75,4 @@ public static class QVResourceCommon
         [typeof(AnimatorControllerAsset)] = (r, p) => r.Load<AnimatorControllerAsset>(p),
         [typeof(GameObject)] = (r, p) => r.Load<GameObject>(p),
     };
-
-    // Kept apart so that it can be pointed at the debug facade's error log, which has the same switch.
-    [Conditional("QV_DEBUG_LOG_ERROR")]
-    private static void LogError(string message) => EngineLog.Error(message);
 }

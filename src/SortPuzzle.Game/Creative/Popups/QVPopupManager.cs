@@ -26,6 +26,19 @@ public sealed class QVPopupManager : QVSingletonComponent<QVPopupManager>
         }
     }
 
+    /// <summary>Closes both, so a restarted stage is not covered by the card of the last one.</summary>
+    public void HidePopups()
+    {
+        if (_clearPopup is { } clear && clear)
+        {
+            clear.GameObject.SetActive(false);
+        }
+        if (_gameOverPopup is { } gameOver && gameOver)
+        {
+            gameOver.GameObject.SetActive(false);
+        }
+    }
+
     public void ShowGameOverPopup()
     {
         if (_gameOverPopup is { } popup && popup)

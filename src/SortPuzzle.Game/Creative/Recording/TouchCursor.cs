@@ -190,9 +190,10 @@ public sealed class TouchCursor : Component
         }
         var t = sincePress / RingSeconds;
         var live = t is >= 0f and < 1f && Alpha > 0f;
-        ring.GameObject.SetActive(live);
+        // Kept active and faded out between presses: the ring is ready the moment a press comes.
         if (!live)
         {
+            image.Color = image.Color.WithAlpha(0f);
             return;
         }
         var spread = 1f - (1f - t) * (1f - t);

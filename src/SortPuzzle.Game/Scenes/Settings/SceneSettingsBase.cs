@@ -18,6 +18,9 @@ public abstract class SceneSettingsBase
     /// <summary>Optional; a hand that follows the finger when left out.</summary>
     public CursorSettings Cursor { get; init; } = new();
 
+    /// <summary>Optional; left out, the stage plays without guidance and reloads the moment it is cleared.</summary>
+    public CreativeSettings? Creative { get; init; }
+
     /// <summary>Optional; the shipped clips on their events when left out.</summary>
     public SoundSettings Sounds { get; init; } = new();
 }

@@ -24,6 +24,17 @@ public static class SceneSettingsFile
     /// <summary>Reads the multi-pick scene's settings, whose mover holds the plain multi-pick mover's parameters.</summary>
     public static MultiPickSceneSettings LoadMultiPick(string path) => Parse<MultiPickSceneSettings>(Read(path), path);
 
+    /// <summary>
+    /// Builds the serializer's readers for both settings shapes on a worker thread, so a host can overlap
+    /// that one-off cost (a tenth of a second) with opening its window; loads that start earlier simply
+    /// build what they need themselves.
+    /// </summary>
+    public static Task PrepareAsync() => Task.Run(static () =>
+    {
+        Options.GetTypeInfo(typeof(SceneSettings));
+        Options.GetTypeInfo(typeof(MultiPickSceneSettings));
+    });
+
     public static SceneSettings Parse(string json, string source) => Parse(Encoding.UTF8.GetBytes(json), source);
 
     public static SceneSettings Parse(byte[] json, string source) => Parse<SceneSettings>(json, source);

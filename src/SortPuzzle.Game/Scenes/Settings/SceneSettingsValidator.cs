@@ -35,6 +35,10 @@ internal static class SceneSettingsValidator
         checks.NonNegative(settings.Cursor.FadeDuration, "$.cursor.fadeDuration");
         checks.Between(settings.Cursor.PressScale, 0.01f, 1f, "$.cursor.pressScale");
         checks.NonNegative(settings.Cursor.GlideLead, "$.cursor.glideLead");
+        if (settings.Creative is { } creative)
+        {
+            Creative(checks, creative);
+        }
         Sounds(checks, settings.Sounds);
         return checks.Faults;
     }
@@ -97,12 +101,7 @@ internal static class SceneSettingsValidator
         checks.Ordered(crush.PieceJumpHeightRange.Min, crush.PieceJumpHeightRange.Max, c + "pieceJumpHeightRange");
         checks.Ordered(crush.PieceJumpVectorRange.Min, crush.PieceJumpVectorRange.Max, c + "pieceJumpVectorRange");
         checks.Seconds(crush.CrushDuration, c + "crushDuration");
-        var disappear = m.DisappearToOrderContainerClearInteractionData;
-        const string d = at + "disappearToOrderContainerClearInteractionData.";
-        checks.Seconds(disappear.PieceDuration, d + "pieceDuration");
-        checks.Seconds(disappear.PieceDelay, d + "pieceDelay");
-        checks.Seconds(disappear.ContainerDuration, d + "containerDuration");
-        checks.Seconds(disappear.ContainerDelay, d + "containerDelay");
+        DisappearToOrder(checks, m.DisappearToOrderContainerClearInteractionData, at + "disappearToOrderContainerClearInteractionData.");
         if (!Enum.IsDefined(m.StartInteractionType))
         {
             checks.Fail(at + "startInteractionType", $"names no start interaction ({(int)m.StartInteractionType} given)");
@@ -113,11 +112,37 @@ internal static class SceneSettingsValidator
         }
     }
 
+    private static void DisappearToOrder(SettingsChecks checks, DisappearToOrderContainerClearInteractionData disappear, string d)
+    {
+        checks.Seconds(disappear.PieceDuration, d + "pieceDuration");
+        checks.Seconds(disappear.PieceDelay, d + "pieceDelay");
+        checks.Seconds(disappear.ContainerDuration, d + "containerDuration");
+        checks.Seconds(disappear.ContainerDelay, d + "containerDelay");
+    }
+
     private static void MultiPickMover(SettingsChecks checks, SampleMultiPickPieceMoveParam m)
     {
         // A speed of 0 would make every leg last forever, so no flight would ever land.
         checks.Speed(m.PieceMoveSpeed, "$.mover.pieceMoveSpeed");
         checks.Seconds(m.PieceMoveDelay, "$.mover.pieceMoveDelay");
+        if (m.ContainerClearInteractionType is { } type && !Enum.IsDefined(type))
+        {
+            checks.Fail("$.mover.containerClearInteractionType", $"names no clear interaction ({(int)type} given)");
+        }
+        DisappearToOrder(checks, m.DisappearToOrderContainerClearInteractionData, "$.mover.disappearToOrderContainerClearInteractionData.");
+    }
+
+    private static void Creative(SettingsChecks checks, CreativeSettings c)
+    {
+        const string at = "$.creative.";
+        checks.AtLeast(c.Tutorial.ContainerTutorialLimit, 0, at + "tutorial.containerTutorialLimit");
+        checks.Seconds(c.IdleHintSeconds, at + "idleHintSeconds");
+        checks.Seconds(c.ClearPopup.DelaySeconds, at + "clearPopup.delaySeconds");
+        checks.Seconds(c.ReloadDelaySeconds, at + "reloadDelaySeconds");
+        if (c.TimeLimit is { } limit)
+        {
+            checks.Positive(limit.Seconds, at + "timeLimit.seconds");
+        }
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)

@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Globalization;
+using SortPuzzle.Engine;
+using SortPuzzle.Presentation;
+using SortPuzzle.Puzzle;
+using SortPuzzle.Reactive;
+using SortPuzzle.Scenes;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>
+/// What turns a stage into an ad: the guiding finger (tutorial, idle hint, H), the countdown and its
+/// game-over card, the refused-move shake, and the stage end — the last clear interaction plays out,
+/// a celebration bursts, then the clear card opens or the scene reloads.
+/// </summary>
+public sealed class PlayableCreative : Component
+{
+    /// <summary>Extra wait after the clear interaction's length, for waits that end on frame boundaries.</summary>
+    private const float ClearSlack = 0.1f;
+
+    [SerializeField]
+    private CreativeSettings? _settings;
+
+    [SerializeField]
+    private TutorialVM? _tutorial;
+
+    [SerializeField]
+    private NoInputTimer? _noInputTimer;
+
+    [SerializeField]
+    private CountDownTimer? _countDownTimer;
+
+    [SerializeField]
+    private Text? _countdownText;
+
+    [SerializeField]
+    private Celebration? _celebration;
+
+    [SerializeField]
+    private Timer? _popupTimer;
+
+    private readonly RefusedMoveShake _shake = new();
+    private SortPuzzleModelBase? _puzzle;
+    private IPuzzleVM? _view;
+    private (int From, int To)? _lastMove;
+    private bool _started;
+    private bool _refused;
+    private int _eventFrame = -1;
+
+    public Subject<string> OnPopup { get; } = new();
+
+    public TutorialVM? Tutorial => _tutorial;
+
+    public Celebration? Celebration => _celebration;
+
+    /// <summary>True once the stage was cleared or the time ran out: no more guidance, timers or stage end.</summary>
+    public bool IsOver { get; private set; }
+
+    public void SetUp(CreativeSettings settings, TutorialVM tutorial, NoInputTimer noInputTimer, CountDownTimer countDownTimer, Text? countdownText,
+        Celebration celebration, Timer popupTimer)
+    {
+        _popupTimer = popupTimer;
+        _settings = settings;
+        _tutorial = tutorial;
+        _noInputTimer = noInputTimer;
+        _countDownTimer = countDownTimer;
+        _countdownText = countdownText;
+        _celebration = celebration;
+    }
+
+    /// <summary>Starts following the puzzle once its view-model has been initialised.</summary>
+    public void Attach(SortPuzzleModelBase puzzle, IPuzzleVM view)
+    {
+        ArgumentNullException.ThrowIfNull(puzzle);
+        ArgumentNullException.ThrowIfNull(view);
+        var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
+        var tutorial = AuthoredReference.Require(_tutorial, this, nameof(_tutorial));
+        _puzzle = puzzle;
+        _view = view;
+        QVPopupManager.I?.HidePopups();
+        tutorial.NextMove = () => GuidanceMoves.Next(puzzle, _lastMove);
+        tutorial.IsSettled = IsSettled;
+        tutorial.Init(new TutorialModel(puzzle.Containers.Values.ToArray(), puzzle.Pieces.Values.ToArray(), settings.Tutorial));
+        if (_countdownText is { } text && text)
+        {
+            // The text sits on its pill; the pill shows only with a time limit.
+            (text.Transform.Parent ?? text.Transform).GameObject.SetActive(settings.TimeLimit is not null);
+            if (settings.TimeLimit is { } limit)
+            {
+                text.Content = Clock(limit.Seconds);
+            }
+        }
+        Subscribe(puzzle);
+        puzzle.State.State.Subscribe(state =>
+        {
+            if (state == SortPuzzleStateType.Playing && !_started)
+            {
+                _started = true;
+                OnStarted();
+            }
+        }).AddTo(this);
+    }
+
+    /// <summary>The stage is cleared: plays the stage end and calls <paramref name="reload"/> last, unless the clear card waits for its button.</summary>
+    public void OnStageClear(Action reload)
+    {
+        ArgumentNullException.ThrowIfNull(reload);
+        if (IsOver)
+        {
+            return;
+        }
+        StopPlay();
+        var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
+        if (!settings.WinBeat && !settings.ClearPopup.Enabled && settings.ReloadDelaySeconds <= 0f)
+        {
+            reload();
+            return;
+        }
+        var clearLength = settings.WinBeat && _lastMove is { } last && _view is { } view ? view.ClearInteractionLength(last.To) : 0f;
+        StartRoutine(StageEnd(settings, clearLength, reload));
+    }
+
+    protected override void Update()
+    {
+        if (IsOver || _puzzle is null || !_started)
+        {
+            return;
+        }
+        var settings = _settings!;
+        if (Input.GetPointerButtonDown(PointerButton.Primary))
+        {
+            // A press that started a step this frame has already moved the finger on.
+            if (_eventFrame != Time.FrameCount)
+            {
+                _tutorial?.OnTouch();
+            }
+            if (settings.IdleHintSeconds > 0f && _noInputTimer is { IsPlaying: false } timer)
+            {
+                timer.StartTimer(settings.IdleHintSeconds, OnIdle);
+            }
+        }
+        // A finger already showing the way needs no second one.
+        if (Input.GetKeyDown(Key.H) && _tutorial is { PointedContainerId: -1 } tutorial)
+        {
+            tutorial.ShowHint();
+        }
+    }
+
+    protected override void LateUpdate() => _refused = false;
+
+    private IEnumerator StageEnd(CreativeSettings settings, float clearLength, Action reload)
+    {
+        if (settings.WinBeat)
+        {
+            yield return new WaitForSeconds(clearLength + ClearSlack);
+            _celebration?.Play(Camera.Main);
+        }
+        if (settings.ClearPopup.Enabled)
+        {
+            if (_popupTimer is { } timer && timer)
+            {
+                timer.StartCountDown(settings.ClearPopup.DelaySeconds, OpenClearPopup);
+            }
+            else
+            {
+                OpenClearPopup();
+            }
+            yield break;
+        }
+        var wait = (settings.WinBeat ? _celebration?.Length ?? 0f : 0f) + settings.ReloadDelaySeconds;
+        if (wait > 0f)
+        {
+            yield return new WaitForSeconds(wait);
+        }
+        reload();
+    }
+
+    private void OpenClearPopup()
+    {
+        QVPopupManager.I?.ShowClearPopup();
+        OnPopup.OnNext("Clear");
+    }
+
+    private void OnStarted()
+    {
+        var settings = _settings!;
+        if (_view is { Pieces: { } pieces, Containers: { } containers })
+        {
+            _tutorial?.OnStart(pieces, containers);
+        }
+        if (settings.IdleHintSeconds > 0f)
+        {
+            _noInputTimer?.StartTimer(settings.IdleHintSeconds, OnIdle);
+        }
+        if (settings.TimeLimit is { } limit)
+        {
+            _countDownTimer?.StartTimer(limit.Seconds, ShowRemaining, OnTimeUp, 1f);
+        }
+    }
+
+    private void OnIdle()
+    {
+        if (!IsOver && _tutorial is { PointedContainerId: -1 } tutorial)
+        {
+            tutorial.ShowHint();
+        }
+    }
+
+    private void ShowRemaining(float remaining)
+    {
+        if (_countdownText is { } text && text)
+        {
+            text.Content = Clock(remaining);
+        }
+    }
+
+    private void OnTimeUp()
+    {
+        if (IsOver)
+        {
+            return;
+        }
+        StopPlay();
+        _puzzle?.State.SetFail();
+        QVPopupManager.I?.ShowGameOverPopup();
+        OnPopup.OnNext("GameOver");
+    }
+
+    private void StopPlay()
+    {
+        IsOver = true;
+        _tutorial?.Stop();
+        _noInputTimer?.StopTimer();
+        _countDownTimer?.StopTimer();
+    }
+
+    private bool IsSettled() =>
+        !IsOver && _puzzle is { } puzzle && puzzle.State.IsPlaying && !puzzle.IsPicking
+        && _view?.Containers is { } containers && containers.Values.All(c => !c.IsBusy);
+
+    private void Subscribe(SortPuzzleModelBase puzzle)
+    {
+        switch (puzzle)
+        {
+            case SortPuzzleModel single:
+                single.OnPickPiece.Subscribe(e => OnPicked(e.PieceId, e.ContainerId)).AddTo(this);
+                single.OnRevertPickPiece.Subscribe(_ => OnPutBack()).AddTo(this);
+                single.OnMovePiece.Subscribe(OnMoved).AddTo(this);
+                break;
+            case MultiPickSortPuzzleModel multi:
+                multi.OnPickPiece.Subscribe(e => OnPicked(e.PieceIds.Length > 0 ? e.PieceIds[0] : -1, e.ContainerId)).AddTo(this);
+                multi.OnRevertPickPiece.Subscribe(_ => OnPutBack()).AddTo(this);
+                multi.OnMovePiece.Subscribe(e => OnMoved(e.MoveInfos)).AddTo(this);
+                break;
+        }
+        puzzle.OnRevertMovePiece.Subscribe(_ =>
+        {
+            _eventFrame = Time.FrameCount;
+            _lastMove = null;
+            if (_view is { Pieces: { } pieces, Containers: { } containers })
+            {
+                _tutorial?.OnRevertedMove(pieces, containers);
+            }
+        }).AddTo(this);
+        puzzle.OnMovePieceFail.Subscribe(_ => _refused = true).AddTo(this);
+    }
+
+    private void OnPicked(int pieceId, int containerId)
+    {
+        _eventFrame = Time.FrameCount;
+        if (_view is not { Pieces: { } pieces, Containers: { } containers })
+        {
+            return;
+        }
+        // A refused move puts the held piece back and picks from the refused target: that pick names it.
+        if (_refused)
+        {
+            _refused = false;
+            if (_settings!.RefusedMoveShake && containers.TryGetValue(containerId, out var refused))
+            {
+                _shake.Shake(refused);
+            }
+        }
+        if (pieces.TryGetValue(pieceId, out var piece))
+        {
+            _tutorial?.OnSelectedPiece(piece, pieces, containers);
+        }
+    }
+
+    private void OnPutBack()
+    {
+        _eventFrame = Time.FrameCount;
+        if (_view is { Pieces: { } pieces, Containers: { } containers })
+        {
+            _tutorial?.OnUnselectedPiece(pieces, containers);
+        }
+    }
+
+    private void OnMoved(PieceMoveInfo[] infos)
+    {
+        _eventFrame = Time.FrameCount;
+        if (infos.Length > 0)
+        {
+            _lastMove = (infos[0].FromContainerId, infos[0].ToContainerId);
+        }
+        if (_view is { Pieces: { } pieces, Containers: { } containers })
+        {
+            _tutorial?.OnMovedPiece(pieces, containers);
+        }
+    }
+
+    private static string Clock(float seconds)
+    {
+        var whole = (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+}

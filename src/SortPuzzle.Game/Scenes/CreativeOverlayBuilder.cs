@@ -1,0 +1,176 @@
+using System.Numerics;
+using SortPuzzle.Creative;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Scenes;
+
+/// <summary>
+/// Builds the ad's guidance layer: the finger over the stage, the countdown, the timers, the celebration
+/// cannons and, on the surviving popup manager, the clear and game-over cards.
+/// </summary>
+internal static class CreativeOverlayBuilder
+{
+    private static readonly Color Ink = Color.FromHex("#2B2340");
+
+    public static PlayableCreative Build(CreativeSettings settings, ContainerTemplateSettings container)
+    {
+        var canvas = OverlayBuilder.Canvas("Guidance", sortingOrder: 10);
+        var go = canvas.GameObject;
+        var templates = GameObject.CreateUI("GuidanceTemplates", canvas.Transform);
+        templates.SetActive(false);
+        var finger = Finger(templates.Transform);
+        var tutorial = go.AddComponent<TutorialVM>(vm => vm.SetUp(finger, canvas.RectTransform, fingerSprite: null));
+        var noInput = go.AddComponent<NoInputTimer>();
+        var countDown = go.AddComponent<CountDownTimer>();
+        var popupTimer = go.AddComponent<SortPuzzle.Creative.Timer>();
+        var countdownText = Countdown(canvas.Transform);
+
+        var celebrationRoot = new GameObject("Celebration");
+        var left = Cannon("LeftCannon", celebrationRoot.Transform, container.Confetti);
+        var right = Cannon("RightCannon", celebrationRoot.Transform, container.Confetti);
+        var celebration = celebrationRoot.AddComponent<Celebration>(c => c.SetUp(left, right));
+
+        BuildPopups();
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer));
+    }
+
+    /// <summary>The tube's confetti, fired harder and larger, so it climbs from a corner of the view to past its middle.</summary>
+    private static ParticleSystem Cannon(string name, Transform parent, EffectSettings confetti)
+    {
+        var cannon = EffectTemplateBuilder.BuildNested(name, parent, confetti);
+        foreach (var system in cannon.GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            ref var main = ref system.Main;
+            main.StartSpeed = main.StartSpeed.Scaled(2.1f);
+            main.StartSize = main.StartSize.Scaled(1.4f);
+        }
+        return cannon;
+    }
+
+    /// <summary>A white pointing hand with a dark rim; its fingertip is the object's origin, so the pulse presses on the spot.</summary>
+    private static TutorialImageVM Finger(Transform parent)
+    {
+        var root = GameObject.CreateUI("Finger", parent);
+        root.RectTransform!.SizeDelta = new Vector2(1f);
+        var spot = Part(root, "Spot", new Vector2(0f, 0f), new Vector2(56f), ImageShape.Ellipse, Color.White.WithAlpha(0.35f), 0f);
+        (Vector2 At, Vector2 Size, float Radius)[] parts =
+        [
+            (new(0f, -42f), new(26f, 84f), 13f),      // index finger, its tip on the origin
+            (new(24f, -80f), new(24f, 30f), 12f),     // folded middle finger
+            (new(46f, -84f), new(22f, 28f), 11f),     // folded ring finger
+            (new(66f, -90f), new(20f, 26f), 10f),     // folded little finger
+            (new(34f, -116f), new(86f, 64f), 28f),    // palm
+            (new(-14f, -112f), new(24f, 48f), 12f),   // thumb
+        ];
+        // A soft drop shadow keeps the hand readable on a dark stage as on a bright one.
+        foreach (var (at, size, radius) in parts)
+        {
+            Part(root, "Shadow", at + new Vector2(6f, -7f), size + new Vector2(7f), ImageShape.RoundedRectangle, Color.Black.WithAlpha(0.3f), radius + 3.5f);
+        }
+        foreach (var (at, size, radius) in parts)
+        {
+            Part(root, "Rim", at, size + new Vector2(7f), ImageShape.RoundedRectangle, Ink, radius + 3.5f);
+        }
+        foreach (var (at, size, radius) in parts)
+        {
+            Part(root, "Skin", at, size, ImageShape.RoundedRectangle, Color.White, radius);
+        }
+        return root.AddComponent<TutorialImageVM>(f => f.SetImage(spot));
+    }
+
+    private static Image Part(GameObject parent, string name, Vector2 at, Vector2 size, ImageShape shape, Color color, float radius)
+    {
+        var part = GameObject.CreateUI(name, parent.Transform);
+        var rect = part.RectTransform!;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+        var image = part.AddComponent<Image>();
+        image.Shape = shape;
+        image.CornerRadius = radius;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Countdown(Transform parent)
+    {
+        var pill = GameObject.CreateUI("Countdown", parent);
+        var rect = pill.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(150f, 58f);
+        rect.AnchoredPosition = new Vector2(0f, -62f);
+        var back = pill.AddComponent<Image>();
+        back.Shape = ImageShape.RoundedRectangle;
+        back.CornerRadius = 29f;
+        back.Color = Ink.WithAlpha(0.6f);
+        back.RaycastTarget = false;
+        var label = GameObject.CreateUI("Time", pill.Transform);
+        label.RectTransform!.StretchToParent();
+        var text = label.AddComponent<Text>();
+        text.FontSize = 34f;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        pill.SetActive(false);
+        return text;
+    }
+
+    /// <summary>The cards live on the manager's own object, which survives reloads; a later copy removes itself.</summary>
+    private static void BuildPopups()
+    {
+        var canvas = OverlayBuilder.Canvas("QVPopupManager", sortingOrder: 50);
+        var clear = Card(canvas, "ClearPopup", "Clear!", "Well done", "Next", Color.FromHex("#35C46A"));
+        var gameOver = Card(canvas, "GameOverPopup", "Time's up!", "So close", "Retry", Color.FromHex("#FF8A3D"));
+        var clearPopup = clear.Popup.AddComponent<ClearPopup>(p => p.Setup(clear.Button));
+        var gameOverPopup = gameOver.Popup.AddComponent<GameOverPopup>(p => p.Setup(gameOver.Button));
+        canvas.GameObject.AddComponent<QVPopupManager>(m => m.Setup(clearPopup, gameOverPopup));
+    }
+
+    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, string title, string subtitle, string label, Color accent)
+    {
+        var popup = GameObject.CreateUI(name, canvas.Transform);
+        popup.RectTransform!.StretchToParent();
+        // The dimmer catches every press, so nothing behind the card can be tapped.
+        var dimmer = popup.AddComponent<Image>();
+        dimmer.Color = Ink.WithAlpha(0.55f);
+
+        var card = GameObject.CreateUI("Card", popup.Transform);
+        card.RectTransform!.SizeDelta = new Vector2(400f, 340f);
+        Part(card, "Shadow", new Vector2(0f, -8f), new Vector2(400f, 340f), ImageShape.RoundedRectangle, Color.Black.WithAlpha(0.25f), 40f);
+        Part(card, "Panel", Vector2.Zero, new Vector2(400f, 340f), ImageShape.RoundedRectangle, Color.White, 40f);
+        Part(card, "Band", new Vector2(0f, 120f), new Vector2(400f, 100f), ImageShape.RoundedRectangle, accent, 40f);
+        // Squares off the band's lower corners, so it reads as the card's header.
+        Part(card, "BandBase", new Vector2(0f, 90f), new Vector2(400f, 40f), ImageShape.Rectangle, accent, 0f);
+        Label(card, "Title", title, new Vector2(0f, 118f), 52f, Color.White);
+        Label(card, "Subtitle", subtitle, new Vector2(0f, 30f), 30f, Ink);
+
+        var buttonObject = GameObject.CreateUI("Button", card.Transform);
+        var rect = buttonObject.RectTransform!;
+        rect.SizeDelta = new Vector2(260f, 86f);
+        rect.AnchoredPosition = new Vector2(0f, -88f);
+        var face = buttonObject.AddComponent<Image>();
+        face.Shape = ImageShape.RoundedRectangle;
+        face.CornerRadius = 43f;
+        face.Color = accent;
+        Label(buttonObject, "Label", label, Vector2.Zero, 40f, Color.White);
+        var button = buttonObject.AddComponent<Button>();
+
+        popup.AddComponent<PopupEntrance>(e => e.SetUp(card.Transform, dimmer));
+        popup.SetActive(false);
+        return (popup, button);
+    }
+
+    private static void Label(GameObject parent, string name, string content, Vector2 at, float size, Color color)
+    {
+        var go = GameObject.CreateUI(name, parent.Transform);
+        var rect = go.RectTransform!;
+        rect.SizeDelta = new Vector2(380f, size * 1.4f);
+        rect.AnchoredPosition = at;
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Bold = true;
+        text.Color = color;
+        text.RaycastTarget = false;
+    }
+}
