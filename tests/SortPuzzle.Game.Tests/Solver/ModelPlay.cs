@@ -31,8 +31,13 @@ internal static class ModelPlay
     /// every move; null when no reachable state is done within <paramref name="maxStates"/>.
     /// States are compared exactly, in container order.
     /// </summary>
-    public static int? ShortestByModel(SortPuzzleModelBase model, int maxStates = 100_000)
+    public static int? ShortestByModel(SortPuzzleModelBase model, int maxStates = 100_000) =>
+        ShortestByModel(model, maxStates, out _);
+
+    /// <param name="exhausted">True when the search stopped at <paramref name="maxStates"/>, so a null proves nothing.</param>
+    public static int? ShortestByModel(SortPuzzleModelBase model, int maxStates, out bool exhausted)
     {
+        exhausted = false;
         var ids = model.Containers.Keys.ToArray();
         var start = Snapshot(model);
         var seen = new HashSet<string> { Key(model) };
@@ -61,6 +66,7 @@ internal static class ModelPlay
             }
             frontier = next;
         }
+        exhausted = frontier.Count > 0;
         return null;
     }
 
