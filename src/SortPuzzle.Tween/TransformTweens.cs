@@ -37,20 +37,20 @@ public static class TransformTweens
     public static PathTweener PathTo(this Transform transform, IReadOnlyList<Vector3> points, float duration, PathType pathType = PathType.Linear)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new PathTweener(ManagerOf(transform), transform, points, duration, pathType);
+        return PathTweener.Create(ManagerOf(transform), transform, points, duration, pathType);
     }
 
     /// <summary>Swings the local position around its start (see <see cref="PunchTweener"/>); snapping rounds to whole units.</summary>
     public static PunchTweener PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new PunchTweener(ManagerOf(transform), transform, scale: false, punch, duration, vibrato, elasticity, snapping);
+        return PunchTweener.Create(ManagerOf(transform), transform, scale: false, punch, duration, vibrato, elasticity, snapping);
     }
 
     public static PunchTweener PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return new PunchTweener(ManagerOf(transform), transform, scale: true, punch, duration, vibrato, elasticity, snapping: false);
+        return PunchTweener.Create(ManagerOf(transform), transform, scale: true, punch, duration, vibrato, elasticity, snapping: false);
     }
 
     private static TweenManager ManagerOf(Transform transform) => TweenManager.Of(transform.GameObject.Loop);

@@ -6,7 +6,7 @@ namespace SortPuzzle.Tween;
 /// <summary>Builds tweens that have no transform target, on the tween manager of <see cref="GameLoop.Current"/>.</summary>
 public static class Tweens
 {
-    public static Sequence Sequence() => new(TweenManager.OfCurrentLoop());
+    public static Sequence Sequence() => SortPuzzle.Tween.Sequence.Create(TweenManager.OfCurrentLoop());
 
     /// <summary>A tween that changes nothing for <paramref name="seconds"/>; give it callbacks or put it in a sequence.</summary>
     public static IntervalTweener Delay(float seconds) => new(TweenManager.OfCurrentLoop(), seconds);

@@ -197,6 +197,21 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, _pitch);
 
+    // A loop rather than RemoveAll, whose predicate would capture the time anew on every call.
+    private void DropEnded(double now)
+    {
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            var e = _oneShots[i];
+            if (!(e.Pitch > 0f && e.StartTime + e.Clip.Length / Math.Max(e.Pitch, 1e-6f) < now))
+            {
+                _oneShots[kept++] = e;
+            }
+        }
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+    }
+
     /// <summary>A one-shot at a pitch of its own, leaving the source's pitch as it is.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale, float pitch)
     {
@@ -212,7 +227,7 @@ public sealed class AudioSource : Component
         var volume = EffectiveVolume * (float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f));
         var now = Now;
         // Ended one-shots need no stop time; dropping them keeps the list as short as what still sounds.
-        _oneShots.RemoveAll(e => e.Pitch > 0f && e.StartTime + e.Clip.Length / Math.Max(e.Pitch, 1e-6f) < now);
+        DropEnded(now);
         var entry = new AudioTimelineEntry(clip, now, pitch, volume, loop: false) { OneShot = true };
         _oneShots.Add(entry);
         Audio.Timeline.Add(entry);

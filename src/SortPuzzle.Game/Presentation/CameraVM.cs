@@ -14,6 +14,8 @@ public sealed class CameraVM : VM<CameraModel>
 
     private Transform? _cameraTransform;
     private Tweener? _shakeTween;
+    private Action? _standAtModel;
+    private Action? _forgetShake;
 
     public Camera? Camera
     {
@@ -26,8 +28,12 @@ public sealed class CameraVM : VM<CameraModel>
 
     public override void Init(CameraModel prop)
     {
-        _cameraTransform = AuthoredReference.Require(_camera, this, nameof(_camera)).Transform;
+        var t = _cameraTransform = AuthoredReference.Require(_camera, this, nameof(_camera)).Transform;
         base.Init(prop);
+        // Made once, so a shake per landing allocates nothing.
+        _standAtModel = () => t.LocalPosition = prop.Position.Value;
+        // The punch object is recycled once killed, so it must not be killed again through this field.
+        _forgetShake = () => _shakeTween = null;
     }
 
     public override void Bind()
@@ -49,8 +55,9 @@ public sealed class CameraVM : VM<CameraModel>
     {
         var t = _cameraTransform ?? throw new InvalidOperationException("CameraVM.PlayShaking needs Init first");
         _shakeTween?.Kill();
-        var model = _prop;
         _shakeTween = t.PunchPosition(punch, MathF.Max(duration, 0f), Math.Max(vibrato, 1), Math.Clamp(elasticity, 0f, 1f), snapping: false)
-            .OnComplete(() => t.LocalPosition = model.Position.Value);
+            .SetRecyclable()
+            .OnComplete(_standAtModel)
+            .OnKill(_forgetShake);
     }
 }

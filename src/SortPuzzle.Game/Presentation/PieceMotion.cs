@@ -11,9 +11,11 @@ public sealed class PieceMotion
 {
     private int _owner;
     private Tweener? _flight;
+    // Flights are recycled once killed; the build they were begun as tells a reuse apart.
+    private int _flightGeneration;
 
     /// <summary>Whether a flight of the piece is under way (or waiting out its delay).</summary>
-    public bool IsFlying => _flight is { IsActive: true };
+    public bool IsFlying => _flight is { IsActive: true } f && f.Generation == _flightGeneration;
 
     /// <summary>Takes the piece for a new operation; the token names it in later calls.</summary>
     public int Claim() => ++_owner;
@@ -32,11 +34,12 @@ public sealed class PieceMotion
             flight.Kill();
             return false;
         }
-        if (_flight is { IsActive: true } previous && !ReferenceEquals(previous, flight))
+        if (IsFlying && !ReferenceEquals(_flight, flight))
         {
-            previous.Kill();
+            _flight!.Kill();
         }
         _flight = flight;
+        _flightGeneration = flight.Generation;
         return true;
     }
 }

@@ -125,7 +125,13 @@ public sealed class PuzzleSounds : Component
     private void Pick(int[] pieceIds)
     {
         // A piece lifted again before it settled is no longer on its way down.
-        _settling.RemoveAll(e => pieceIds.Contains(e.PieceId));
+        for (var i = _settling.Count - 1; i >= 0; i--)
+        {
+            if (Array.IndexOf(pieceIds, _settling[i].PieceId) >= 0)
+            {
+                _settling.RemoveAt(i);
+            }
+        }
         Play(Settings.Pick, "Pick");
     }
 

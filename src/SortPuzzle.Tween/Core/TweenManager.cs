@@ -17,11 +17,13 @@ public sealed class TweenManager : ILoopSystem, IDisposable
     private readonly List<Tweener> _active = new();
     private readonly List<Tweener> _pending = new();
     private readonly Dictionary<Type, Stack<Tweener>> _spare = new();
+    private readonly Action<Tweener> _pushSpare;
     private bool _disposed;
 
     private TweenManager(GameLoop loop)
     {
         _loop = loop;
+        _pushSpare = PushSpare;
         loop.AddSystem(LoopPhase.Tweens, this);
     }
 
@@ -116,6 +118,7 @@ public sealed class TweenManager : ILoopSystem, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         tween.CreatedFrame = _loop.Time.FrameCount;
+        tween.Listed = true;
         _pending.Add(tween);
     }
 
@@ -132,6 +135,7 @@ public sealed class TweenManager : ILoopSystem, IDisposable
             }
             else
             {
+                tween.Listed = false;
                 Recycle(tween);
             }
             n++;
@@ -148,6 +152,7 @@ public sealed class TweenManager : ILoopSystem, IDisposable
             var tween = list[i];
             if (IsFinished(tween))
             {
+                tween.Listed = false;
                 Recycle(tween);
                 continue;
             }
@@ -162,6 +167,15 @@ public sealed class TweenManager : ILoopSystem, IDisposable
         if (!tween.Recyclable || tween.IsActive || tween.IsNested)
         {
             return;
+        }
+        PushSpare(tween);
+    }
+
+    private void PushSpare(Tweener tween)
+    {
+        if (tween is Sequence sequence)
+        {
+            sequence.ReleaseNested(_pushSpare);
         }
         if (!_spare.TryGetValue(tween.GetType(), out var stack))
         {

@@ -159,6 +159,12 @@ public abstract partial class Tweener
     /// <summary>Whether the manager may hand this object out again, as a new tween, once it is killed.</summary>
     internal bool Recyclable { get; private set; }
 
+    /// <summary>Counts the builds of this object: a holder of a recyclable tween compares it to tell its tween from a later reuse.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Whether the manager's lists still hold the tween; a listed one is never handed out again.</summary>
+    internal bool Listed { get; set; }
+
     internal void SetRecyclableCore(bool recyclable) => Recyclable = recyclable;
 
     /// <summary>
@@ -173,6 +179,7 @@ public abstract partial class Tweener
         }
         _completionWait?.Release();
         _completionWait = null;
+        Generation++;
         _onStart = _onUpdate = _onComplete = _onKill = null;
         _link = null;
         _killed = _complete = false;

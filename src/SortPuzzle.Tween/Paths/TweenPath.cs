@@ -12,12 +12,17 @@ namespace SortPuzzle.Tween;
 internal sealed class TweenPath
 {
     internal const int CurveSamplesPerSegment = 16;
-    private readonly Vector3[] _points;
-    private readonly float[] _distances;
-    private readonly int _samples;
-    private readonly PathType _type;
+    private Vector3[] _points = [];
+    private float[] _distances = [];
+    private int _pointCount;
+    private int _distanceCount;
+    private int _samples;
+    private PathType _type;
 
-    public TweenPath(IReadOnlyList<Vector3> points, PathType type)
+    public TweenPath(IReadOnlyList<Vector3> points, PathType type) => Set(points, type);
+
+    /// <summary>Takes new points, keeping the arrays when they are large enough (a recycled tween's path).</summary>
+    public void Set(IReadOnlyList<Vector3> points, PathType type)
     {
         ArgumentNullException.ThrowIfNull(points);
         if (points.Count == 0)
@@ -30,16 +35,25 @@ internal sealed class TweenPath
         }
         _type = type;
         _samples = type == PathType.Linear ? 1 : CurveSamplesPerSegment;
-        _points = new Vector3[points.Count + 1];
+        _pointCount = points.Count + 1;
+        _distanceCount = points.Count * _samples + 1;
+        if (_points.Length < _pointCount)
+        {
+            _points = new Vector3[_pointCount];
+        }
+        if (_distances.Length < _distanceCount)
+        {
+            _distances = new float[_distanceCount];
+        }
         for (var i = 0; i < points.Count; i++)
         {
             _points[i + 1] = points[i];
         }
-        _distances = new float[points.Count * _samples + 1];
+        Length = 0f;
     }
 
     /// <summary>Waypoints including the start.</summary>
-    public int WaypointCount => _points.Length;
+    public int WaypointCount => _pointCount;
 
     public float Length { get; private set; }
 
@@ -52,7 +66,7 @@ internal sealed class TweenPath
         _points[0] = start;
         var previous = start;
         var total = 0f;
-        for (var k = 1; k < _distances.Length; k++)
+        for (var k = 1; k < _distanceCount; k++)
         {
             var point = Sample(k);
             total += Vector3.Distance(previous, point);
@@ -66,7 +80,7 @@ internal sealed class TweenPath
     {
         if (distance >= Length)
         {
-            return _points[^1];
+            return _points[_pointCount - 1];
         }
         if (distance <= 0f)
         {
@@ -83,7 +97,7 @@ internal sealed class TweenPath
     {
         var reach = distance + 1e-6f * Math.Max(Length, 1f);
         var index = 0;
-        while (index + 1 < _points.Length && WaypointDistance(index + 1) <= reach)
+        while (index + 1 < _pointCount && WaypointDistance(index + 1) <= reach)
         {
             index++;
         }
@@ -94,7 +108,7 @@ internal sealed class TweenPath
 
     private int LastSampleAtOrBefore(float distance)
     {
-        int lo = 0, hi = _distances.Length - 2;
+        int lo = 0, hi = _distanceCount - 2;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
@@ -119,7 +133,7 @@ internal sealed class TweenPath
             return a * (1f - u) + b * u;
         }
         var before = segment > 0 ? _points[segment - 1] : 2f * a - b;
-        var after = segment + 2 < _points.Length ? _points[segment + 2] : 2f * b - a;
+        var after = segment + 2 < _pointCount ? _points[segment + 2] : 2f * b - a;
         var u2 = u * u;
         return 0.5f * (2f * a + (b - before) * u + (2f * before - 5f * a + 4f * b - after) * u2 +
                        (3f * a - before - 3f * b + after) * u2 * u);

@@ -19,10 +19,39 @@ public sealed class Sequence : Tweener
     private double _head = TimeMath.BeforeStart;
     private bool _started;
 
-    internal Sequence(TweenManager manager)
+    private Sequence(TweenManager manager)
         : base(manager, 0f, isSequence: true)
     {
         Register();
+    }
+
+    /// <summary>A recycled sequence of the manager when one waits (see <see cref="TweenerExtensions.SetRecyclable"/>), else a new one.</summary>
+    internal static Sequence Create(TweenManager manager)
+    {
+        if (!manager.TryTakeSpare(out Sequence? sequence))
+        {
+            return new Sequence(manager);
+        }
+        sequence.Reset(0f, isSequence: true);
+        sequence._entries.Clear();
+        sequence._lastInsert = 0;
+        sequence._head = TimeMath.BeforeStart;
+        sequence._started = false;
+        sequence.Register();
+        return sequence;
+    }
+
+    /// <summary>Hands the recyclable tweens placed in this killed sequence to <paramref name="recycle"/>; nothing else refers to them now.</summary>
+    internal void ReleaseNested(Action<Tweener> recycle)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Tween is { Recyclable: true, IsActive: false, Listed: false } tween)
+            {
+                recycle(tween);
+            }
+        }
+        _entries.Clear();
     }
 
     internal override bool IsGone

@@ -12,12 +12,28 @@ namespace SortPuzzle.Tween;
 /// </summary>
 public sealed class PathTweener : Tweener
 {
-    private readonly Transform _target;
+    private Transform _target;
     private readonly TweenPath _path;
     private Action<int>? _onWaypointChange;
     private int _waypoint = -1;
 
-    internal PathTweener(TweenManager manager, Transform target, IReadOnlyList<Vector3> points, float duration, PathType type)
+    /// <summary>A recycled path tween of the manager when one waits (see <see cref="TweenerExtensions.SetRecyclable"/>), else a new one.</summary>
+    internal static PathTweener Create(TweenManager manager, Transform target, IReadOnlyList<Vector3> points, float duration, PathType type)
+    {
+        if (!manager.TryTakeSpare(out PathTweener? tween))
+        {
+            return new PathTweener(manager, target, points, duration, type);
+        }
+        tween._path.Set(points, type);
+        tween.Reset(duration, isSequence: false);
+        tween._target = target;
+        tween._onWaypointChange = null;
+        tween._waypoint = -1;
+        tween.Register();
+        return tween;
+    }
+
+    private PathTweener(TweenManager manager, Transform target, IReadOnlyList<Vector3> points, float duration, PathType type)
         : base(manager, duration, isSequence: false)
     {
         _target = target;

@@ -10,16 +10,38 @@ namespace SortPuzzle.Tween;
 /// </summary>
 public sealed class PunchTweener : Tweener
 {
-    private readonly Transform _target;
-    private readonly bool _scale;
-    private readonly Vector3 _punch;
-    private readonly int _vibrato;
-    private readonly float _elasticity;
-    private readonly bool _snapping;
+    private Transform _target;
+    private bool _scale;
+    private Vector3 _punch;
+    private int _vibrato;
+    private float _elasticity;
+    private bool _snapping;
     private Vector3 _start;
 
-    internal PunchTweener(TweenManager manager, Transform target, bool scale, Vector3 punch, float duration, int vibrato, float elasticity, bool snapping)
+    private PunchTweener(TweenManager manager, Transform target, bool scale, Vector3 punch, float duration, int vibrato, float elasticity, bool snapping)
         : base(manager, duration, isSequence: false)
+    {
+        _target = target;
+        Set(target, scale, punch, vibrato, elasticity, snapping);
+        Register();
+    }
+
+    /// <summary>A recycled punch of the manager when one waits (see <see cref="TweenerExtensions.SetRecyclable"/>), else a new one.</summary>
+    internal static PunchTweener Create(TweenManager manager, Transform target, bool scale, Vector3 punch, float duration, int vibrato, float elasticity, bool snapping)
+    {
+        Check(vibrato, elasticity);
+        if (!manager.TryTakeSpare(out PunchTweener? tween))
+        {
+            return new PunchTweener(manager, target, scale, punch, duration, vibrato, elasticity, snapping);
+        }
+        tween.Reset(duration, isSequence: false);
+        tween.Set(target, scale, punch, vibrato, elasticity, snapping);
+        tween._start = default;
+        tween.Register();
+        return tween;
+    }
+
+    private static void Check(int vibrato, float elasticity)
     {
         if (vibrato < 1)
         {
@@ -29,13 +51,16 @@ public sealed class PunchTweener : Tweener
         {
             throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, $"Elasticity lies between 0 and 1 ({elasticity} given)");
         }
+    }
+
+    private void Set(Transform target, bool scale, Vector3 punch, int vibrato, float elasticity, bool snapping)
+    {
         _target = target;
         _scale = scale;
         _punch = punch;
         _vibrato = vibrato;
         _elasticity = elasticity;
         _snapping = snapping;
-        Register();
     }
 
     internal override bool IsGone => base.IsGone || _target.IsDestroyed;
