@@ -8,7 +8,8 @@ namespace SortPuzzle.Engine;
 /// </summary>
 public sealed class AudioTimelineEntry
 {
-    private readonly List<(double Time, float Volume)> _volumeChanges = new();
+    // Most entries never change volume; the list is made by the first change.
+    private List<(double Time, float Volume)>? _volumeChanges;
 
     public AudioTimelineEntry(AudioClip clip, double startTime, float pitch, float volume, bool loop)
     {
@@ -39,13 +40,13 @@ public sealed class AudioTimelineEntry
     public double? StopTime { get; internal set; }
 
     /// <summary>Volumes set while it sounded, in time order; each holds from its time on.</summary>
-    public IReadOnlyList<(double Time, float Volume)> VolumeChanges => _volumeChanges;
+    public IReadOnlyList<(double Time, float Volume)> VolumeChanges => (IReadOnlyList<(double Time, float Volume)>?)_volumeChanges ?? [];
 
     /// <summary>The volume in force at <paramref name="time"/>.</summary>
     public float VolumeAt(double time)
     {
         var volume = Volume;
-        foreach (var (at, v) in _volumeChanges)
+        foreach (var (at, v) in _volumeChanges ?? [])
         {
             if (at > time)
             {
@@ -56,7 +57,7 @@ public sealed class AudioTimelineEntry
         return volume;
     }
 
-    internal void ChangeVolume(double time, float volume) => _volumeChanges.Add((time, volume));
+    internal void ChangeVolume(double time, float volume) => (_volumeChanges ??= new()).Add((time, volume));
 
     internal void Close(double time) => StopTime ??= time;
 

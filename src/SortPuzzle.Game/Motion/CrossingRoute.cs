@@ -16,20 +16,33 @@ public static class CrossingRoute
     /// </summary>
     public static float? RaisedHeight(IEnumerable<ContainerVM> containers, ContainerVM source, ContainerVM target, float height)
     {
-        var from = source.PickPoint.X;
-        var to = target.PickPoint.X;
-        var (min, max) = (MathF.Min(from, to), MathF.Max(from, to));
         var clear = height;
         foreach (var container in containers)
         {
-            var pick = container.PickPoint;
-            // The flying piece is about as wide as a container, so a container counts while the two would overlap.
-            if (MathF.Abs(pick.X - Math.Clamp(pick.X, min, max)) < 2f * container.HalfWidth && pick.Y > clear)
-            {
-                clear = pick.Y;
-            }
+            clear = Clear(container, source, target, clear);
         }
         return clear > height + Epsilon ? clear : null;
+    }
+
+    /// <summary>As above, walking a mover's map without boxing its enumerator.</summary>
+    public static float? RaisedHeight(Dictionary<int, ContainerVM>.ValueCollection containers, ContainerVM source, ContainerVM target, float height)
+    {
+        var clear = height;
+        foreach (var container in containers)
+        {
+            clear = Clear(container, source, target, clear);
+        }
+        return clear > height + Epsilon ? clear : null;
+    }
+
+    private static float Clear(ContainerVM container, ContainerVM source, ContainerVM target, float clear)
+    {
+        var from = source.PickPoint.X;
+        var to = target.PickPoint.X;
+        var (min, max) = (MathF.Min(from, to), MathF.Max(from, to));
+        var pick = container.PickPoint;
+        // The flying piece is about as wide as a container, so a container counts while the two would overlap.
+        return MathF.Abs(pick.X - Math.Clamp(pick.X, min, max)) < 2f * container.HalfWidth && pick.Y > clear ? pick.Y : clear;
     }
 
     /// <summary>
@@ -54,7 +67,22 @@ public static class CrossingRoute
     {
         ArgumentNullException.ThrowIfNull(points);
         var result = new List<Vector3>(points.Count + samples * points.Count);
-        indexOf = new int[points.Count];
+        var index = new List<int>(points.Count);
+        Rounded(start, points, radius, result, index, samples);
+        indexOf = index.ToArray();
+        return result.ToArray();
+    }
+
+    /// <summary>As above, into buffers a flight reuses: both are cleared first.</summary>
+    public static void Rounded(Vector3 start, IReadOnlyList<Vector3> points, float radius, List<Vector3> result, List<int> indexOf, int samples = 6)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        result.Clear();
+        indexOf.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            indexOf.Add(0);
+        }
         var previous = start;
         var (arcCorner, arcDirection, arcRadius) = (start, Vector3.Zero, 0f);
         for (var i = 0; i < points.Count; i++)
@@ -106,6 +134,5 @@ public static class CrossingRoute
             indexOf[i] = result.Count;
             previous = corner;
         }
-        return result.ToArray();
     }
 }

@@ -1,4 +1,5 @@
 using SortPuzzle.Presentation;
+using SortPuzzle.Puzzle;
 using SortPuzzle.Tween;
 
 namespace SortPuzzle.Motion;
@@ -9,6 +10,17 @@ internal static class FlightClaims
     /// <summary>Claims every piece of <paramref name="pieceIds"/> that is on screen; 0 stands for an absent piece.</summary>
     public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, IEnumerable<int> pieceIds) =>
         pieceIds.Select(id => pieces.TryGetValue(id, out var piece) ? piece.Motion.Claim() : 0).ToArray();
+
+    /// <summary>Claims every moved piece that is on screen, as above, without a query over the moves.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceMoveInfo[] infos)
+    {
+        var tokens = new int[infos.Length];
+        for (var i = 0; i < infos.Length; i++)
+        {
+            tokens[i] = pieces.TryGetValue(infos[i].PieceId, out var piece) ? piece.Motion.Claim() : 0;
+        }
+        return tokens;
+    }
 
     /// <summary>
     /// When the flight begins it takes over the piece's motion, stopping an older flight; a flight whose

@@ -39,14 +39,15 @@ internal sealed class StraightFlight
     /// <summary>Two linear legs, to <paramref name="way"/> and on to <paramref name="end"/>; the first lasts as long as the way from <paramref name="from"/>.</summary>
     public Sequence TwoLegs(Transform root, Vector3 from, Vector3 way, Vector3 end) =>
         Tweens.Sequence()
-            .Append(root.MoveTo(way, Duration(from, way)).SetEase(Ease.Linear))
-            .Append(root.MoveTo(end, Duration(way, end)).SetEase(Ease.Linear));
+            .Append(root.MoveTo(way, Duration(from, way)).SetEase(Ease.Linear).SetRecyclable())
+            .Append(root.MoveTo(end, Duration(way, end)).SetEase(Ease.Linear).SetRecyclable())
+            .SetRecyclable();
 
     private Tweener Cross(Transform root, Vector3 sourcePick, Vector3 targetPick, float? crossingHeight)
     {
         if (crossingHeight is not { } height)
         {
-            return root.MoveTo(targetPick, Duration(sourcePick, targetPick));
+            return root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetRecyclable();
         }
         var points = new List<Vector3>(3);
         var length = 0f;
@@ -61,7 +62,7 @@ internal sealed class StraightFlight
                 last = point;
             }
         }
-        return root.PathTo(points, length <= 0.01f ? 0f : length / _speed);
+        return root.PathTo(points, length <= 0.01f ? 0f : length / _speed).SetRecyclable();
     }
 
     /// <summary>
@@ -82,22 +83,22 @@ internal sealed class StraightFlight
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(putIndex).Position;
         var leave = FlightClaims.Once(onLeave);
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence().SetRecyclable();
         if (CrossingRoute.IsClimbingPastWayPoint(piece, source) && !EngineMath.ApproximatelyEqual(position, sourcePick))
         {
-            sequence.Append(root.MoveTo(sourcePick, Duration(position, sourcePick)).SetEase(_fromWay2FromSelect));
+            sequence.Append(root.MoveTo(sourcePick, Duration(position, sourcePick)).SetEase(_fromWay2FromSelect).SetRecyclable());
         }
         else if (!EngineMath.ApproximatelyEqual(position, sourcePick))
         {
             var sourceWay = source.WayPoint;
             sequence
-                .Append(root.MoveTo(sourceWay, Duration(position, sourceWay)).SetEase(_fromPiece2FromWay))
-                .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect));
+                .Append(root.MoveTo(sourceWay, Duration(position, sourceWay)).SetEase(_fromPiece2FromWay).SetRecyclable())
+                .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect).SetRecyclable());
         }
         return sequence
             .Append(Cross(root, sourcePick, targetPick, crossingHeight).SetEase(_fromSelect2ToSelect).OnComplete(leave))
-            .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay))
-            .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece))
+            .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay).SetRecyclable())
+            .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece).SetRecyclable())
             .OwnedBy(piece, token)
             .OnComplete(() =>
             {

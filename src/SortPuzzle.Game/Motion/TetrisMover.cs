@@ -21,12 +21,29 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     private TetrisMoverData _data = new();
     private StartInteractionController _startInteractionController = new();
     private ContainerClearInteractionController _containerClearInteractionController = new();
+    // Reused by every flight, so steady play builds no routes, callbacks or waits.
+    private readonly Stack<TetrisFlight> _flights = new();
+    private readonly Stack<Arrivals> _arrivals = new();
+    private readonly List<WaitForSeconds> _delays = new();
+    private readonly List<Vector3> _route = new(8);
+    private readonly List<Vector3> _rounded = new(64);
+    private readonly List<int> _roundedIndex = new(8);
+    private readonly Vector3[] _shortPoints = new Vector3[2];
+    private readonly Func<TetrisMoverData> _currentData;
+    private readonly Func<CameraVM?> _currentCamera;
+
+    public TetrisMover()
+    {
+        _currentData = () => _data;
+        _currentCamera = () => _camera;
+    }
 
     public void Init(CameraVM camera, Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, TetrisMoverData data)
     {
         _camera = camera;
         _data = data;
         Init(pieces, containers);
+        Prepare(Math.Max(pieces.Count, 8));
         _startInteractionController = new StartInteractionController();
         _startInteractionController.Add(StartInteractionType.Default, new DefaultStartInteraction(Pieces, Containers));
         _startInteractionController.Add(StartInteractionType.UpDownPutPiece, new UpDownPutPieceStartInteraction(data.UpDownPutPieceStartInteractionData, Pieces, Containers));
@@ -89,20 +106,20 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         }
         source.SetBusy(true);
         target.SetBusy(true);
-        var tokens = FlightClaims.ClaimAll(Pieces, infos.Select(i => i.PieceId));
-        var arrived = 0;
+        var tokens = FlightClaims.ClaimAll(Pieces, infos);
         var n = infos.Length;
-        Action onArrive = () => arrived++;
+        var arrivals = Arrivals.Take(_arrivals, n);
         for (var k = 0; k < n; k++)
         {
-            yield return new WaitForSeconds(_data.PieceMoveDelay * k);
+            yield return Delay(k);
             if (k == n - 1)
             {
                 source.SetBusy(false);
             }
-            Fly(infos[k], tokens[k], source, target, onArrive);
+            Fly(infos[k], tokens[k], source, target, arrivals.Arrive);
         }
-        yield return new WaitWhile(() => arrived < n);
+        yield return arrivals;
+        _arrivals.Push(arrivals);
         target.SetBusy(false);
     }
 
@@ -129,11 +146,18 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     /// </summary>
     public static Vector3[] FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight, bool pastWayPoint = false)
     {
+        var route = new List<Vector3>(8);
+        FlightPath(position, source, target, putIndex, crossingHeight, pastWayPoint, route);
+        return route.ToArray();
+    }
+
+    private static void FlightPath(Vector3 position, ContainerVM source, ContainerVM target, int putIndex, float? crossingHeight, bool pastWayPoint, List<Vector3> route)
+    {
         var sourcePick = source.PickPoint;
         var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(putIndex).Position;
-        var route = new List<Vector3>(8);
+        route.Clear();
         if (!IsMainPiece(position, source))
         {
             if (!pastWayPoint)
@@ -160,17 +184,57 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         route.Add(targetPick);
         route.Add(targetWay);
         route.Add(put);
-        return route.ToArray();
     }
 
     public static bool IsMainPiece(Vector3 position, ContainerVM source) =>
         EngineMath.ApproximatelyEqual(position, source.PickPoint);
 
-    private Sequence FlyShort(PieceVM piece, int token, Vector3 way, Vector3 end) =>
-        Tweens.Sequence()
-            .Append(piece.Root.PathTo([way, end], _data.PiecePickTime).SetEase(Ease.Linear))
-            .OwnedBy(piece, token)
-            .Play();
+    private Sequence FlyShort(PieceVM piece, int token, Vector3 way, Vector3 end)
+    {
+        var flight = TakeFlight();
+        (_shortPoints[0], _shortPoints[1]) = (way, end);
+        var sequence = Tweens.Sequence()
+            .Append(piece.Root.PathTo(_shortPoints, _data.PiecePickTime).SetEase(Ease.Linear).SetRecyclable())
+            .SetRecyclable()
+            .OnStart(flight.OnStart)
+            .OnKill(flight.OnKill);
+        flight.SetShort(piece, token, sequence);
+        return sequence.Play();
+    }
+
+    private TetrisFlight TakeFlight() =>
+        _flights.TryPop(out var flight) ? flight : new TetrisFlight(_flights, _currentData, _currentCamera);
+
+    private WaitForSeconds Delay(int k)
+    {
+        var seconds = _data.PieceMoveDelay * k;
+        while (_delays.Count <= k)
+        {
+            _delays.Add(new WaitForSeconds(_data.PieceMoveDelay * _delays.Count));
+        }
+        if (_delays[k].Seconds != seconds)
+        {
+            _delays[k] = new WaitForSeconds(seconds);
+        }
+        return _delays[k];
+    }
+
+    /// <summary>Makes the flights, waits and tweens of <paramref name="count"/> pieces in flight before the first frame plays.</summary>
+    private void Prepare(int count)
+    {
+        for (var i = _flights.Count; i < 2 * count; i++)
+        {
+            _flights.Push(new TetrisFlight(_flights, _currentData, _currentCamera));
+        }
+        for (var i = _arrivals.Count; i < 4; i++)
+        {
+            _arrivals.Push(new Arrivals());
+        }
+        for (var k = 0; k < count; k++)
+        {
+            Delay(k);
+        }
+    }
 
     /// <summary>
     /// A pick or put-back that a newer operation took over leaves the piece to that one. A put-back rests in
@@ -204,47 +268,28 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         var raised = _data.RouteAboveContainers
             ? CrossingRoute.RaisedHeight(Containers.Values, source, target, MathF.Max(source.PickPoint.Y, target.WayPoint.Y))
             : null;
-        var route = FlightPath(start, source, target, info.ToContainerPutIndex, raised, CrossingRoute.IsClimbingPastWayPoint(piece, source));
+        FlightPath(start, source, target, info.ToContainerPutIndex, raised, CrossingRoute.IsClimbingPastWayPoint(piece, source), _route);
         // The target's way point is the last but one point of every route, and waypoint 0 is the start.
-        var targetWayIndex = route.Length - 1;
-        var points = route;
+        var targetWayIndex = _route.Count - 1;
+        var points = _route;
         if (_data.CornerRadius > 0f)
         {
-            points = CrossingRoute.Rounded(start, route, _data.CornerRadius, out var indexOf);
-            targetWayIndex = indexOf[route.Length - 2];
+            CrossingRoute.Rounded(start, _route, _data.CornerRadius, _rounded, _roundedIndex);
+            points = _rounded;
+            targetWayIndex = _roundedIndex[_route.Count - 2];
         }
+        var flight = TakeFlight();
+        flight.SetMove(piece, token, target, targetWayIndex, onArrive);
         var path = root.PathTo(points, _data.PieceMoveTime)
             .SetEase(_data.PieceMoveEase)
-            .OnWaypointChange(index =>
-            {
-                // Switching a trail on erases it, so one that stays on is left alone rather than cut at the way point.
-                if (index == targetWayIndex && _data.EnableTrailWhileEndMoving != _data.EnableTrailWhileMoving)
-                {
-                    piece.SetActiveTrail(_data.EnableTrailWhileEndMoving);
-                }
-            });
-        Tweens.Sequence()
+            .SetRecyclable()
+            .OnWaypointChange(flight.OnWaypoint);
+        flight.Fly(Tweens.Sequence()
+            .SetRecyclable()
             .Append(path)
-            .OwnedBy(piece, token, () =>
-            {
-                piece.SetActiveOutline(_data.EnableOutlineWhileMoving);
-                piece.SetActiveTrail(_data.EnableTrailWhileMoving);
-            })
-            .OnComplete(() =>
-            {
-                if (!piece.Motion.Owns(token))
-                {
-                    return;
-                }
-                if (_data.EnableCameraShake)
-                {
-                    _camera?.PlayShaking(_data.CameraShakeStrength, _data.CameraShakeDuration, _data.CameraShakeVibrato, _data.CameraShakeElasticity);
-                }
-                piece.SetActiveOutline(false);
-                piece.FinishTrail();
-                root.SetParent(target.Root, worldPositionStays: true);
-            })
-            .OnKill(onArrive)
-            .Play();
+            .OnStart(flight.OnStart)
+            .OnComplete(flight.OnComplete)
+            .OnKill(flight.OnKill)
+            .Play());
     }
 }

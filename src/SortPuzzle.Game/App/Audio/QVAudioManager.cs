@@ -35,6 +35,10 @@ public sealed class QVAudioManager : QVSingletonComponent<QVAudioManager>
     /// <summary>Either volume was set.</summary>
     public Subject<(float SeVolume, float BgmVolume)> OnVolumeChange { get; } = new();
 
+    // Effects play on every pick and landing; a clip looked up once (or found missing: the built-in
+    // resources do not change) is kept, so that playing it builds no path anew.
+    private readonly Dictionary<string, AudioClip?> _seClips = new();
+
     public void Setup(AudioSource seSource, AudioSource bgmSource)
     {
         _seSource = seSource;
@@ -58,7 +62,7 @@ public sealed class QVAudioManager : QVSingletonComponent<QVAudioManager>
     /// <summary>Plays the effect once over whatever the effect source plays; <see cref="StopSE"/> stops it too. False when there is no such clip.</summary>
     public bool PlaySEOneShot(string seName, float pitch = 1f, float volumeScale = 1f)
     {
-        var clip = QVResourceCommon.LoadAudioClip(SEPath(seName), AssetLoadType.Builtin);
+        var clip = SEClip(seName);
         if (clip is null || _seSource is not { } source || !source)
         {
             return false;
@@ -146,6 +150,17 @@ public sealed class QVAudioManager : QVSingletonComponent<QVAudioManager>
             source.Volume = Volume;
         }
         OnVolumeChange.OnNext((SeVolume, BgmVolume));
+    }
+
+    private AudioClip? SEClip(string seName)
+    {
+        if (_seClips.TryGetValue(seName, out var known))
+        {
+            return known;
+        }
+        var clip = QVResourceCommon.LoadAudioClip(SEPath(seName), AssetLoadType.Builtin);
+        _seClips[seName] = clip;
+        return clip;
     }
 
     private static string SEPath(string seName) => $"{GlobalResourcesPath.SE}/{seName}";
