@@ -11,16 +11,41 @@ internal static class FlightClaims
     public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, IEnumerable<int> pieceIds) =>
         pieceIds.Select(id => pieces.TryGetValue(id, out var piece) ? piece.Motion.Claim() : 0).ToArray();
 
-    /// <summary>Claims every moved piece that is on screen, as above, without a query over the moves.</summary>
+    /// <summary>As above, without a query over the ids.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, int[] pieceIds)
+    {
+        var tokens = new int[pieceIds.Length];
+        for (var i = 0; i < pieceIds.Length; i++)
+        {
+            tokens[i] = Claim(pieces, pieceIds[i]);
+        }
+        return tokens;
+    }
+
+    /// <summary>Claims the piece of every move, as above.</summary>
     public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceMoveInfo[] infos)
     {
         var tokens = new int[infos.Length];
         for (var i = 0; i < infos.Length; i++)
         {
-            tokens[i] = pieces.TryGetValue(infos[i].PieceId, out var piece) ? piece.Motion.Claim() : 0;
+            tokens[i] = Claim(pieces, infos[i].PieceId);
         }
         return tokens;
     }
+
+    /// <summary>Claims the piece of every put-back, as above.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceRevertPickInfo[] infos)
+    {
+        var tokens = new int[infos.Length];
+        for (var i = 0; i < infos.Length; i++)
+        {
+            tokens[i] = Claim(pieces, infos[i].PieceId);
+        }
+        return tokens;
+    }
+
+    private static int Claim(IReadOnlyDictionary<int, PieceVM> pieces, int pieceId) =>
+        pieces.TryGetValue(pieceId, out var piece) ? piece.Motion.Claim() : 0;
 
     /// <summary>
     /// When the flight begins it takes over the piece's motion, stopping an older flight; a flight whose

@@ -20,6 +20,9 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     private const float HoverSpacing = 0.5f;
     private SampleMultiPickPieceMoveParam _param = new();
     private StraightFlight _flight = FlightOf(new SampleMultiPickPieceMoveParam());
+    // Reused by every move, so steady play builds no counters or container lists.
+    private readonly Stack<Arrivals> _arrivals = new();
+    private readonly Stack<List<ContainerVM>> _containerLists = new();
 
     public void Init(Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, SampleMultiPickPieceMoveParam param)
     {
@@ -60,7 +63,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
             // Released and set again in the same step, so the container stays busy until the last piece hovers.
             container.SetBusy(true);
             var root = piece.Root;
-            yield return _flight.TwoLegs(root, root.Position, way, pick).OwnedBy(piece, tokens[i]).Play().WaitForCompletion();
+            yield return _flight.TwoLegs(piece, tokens[i], root.Position, way, pick).Play().WaitForCompletion();
             container.SetBusy(false);
         }
     }
@@ -68,8 +71,8 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
     public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos)
     {
         ArgumentNullException.ThrowIfNull(revertInfos);
-        var tokens = FlightClaims.ClaimAll(Pieces, revertInfos.Select(i => i.PieceId));
-        var containers = new List<ContainerVM>();
+        var tokens = FlightClaims.ClaimAll(Pieces, revertInfos);
+        var containers = TakeContainerList();
         foreach (var info in revertInfos)
         {
             if (Containers.GetOrDefault(info.ContainerId) is { } container && !containers.Contains(container))
@@ -78,40 +81,42 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
                 container.SetBusy(true);
             }
         }
-        var arrived = 0;
-        Action onArrive = () => arrived++;
+        var arrivals = Arrivals.Take(_arrivals, revertInfos.Length);
         for (var k = 0; k < revertInfos.Length; k++)
         {
             if (k > 0)
             {
                 yield return null;
             }
-            if (FlyBack(revertInfos[k], tokens[k]) is { } flight)
+            if (FlyBack(revertInfos[k], tokens[k], arrivals.Arrive) is { } flight)
             {
-                flight.OnKill(onArrive).Play();
+                flight.Play();
             }
             else
             {
-                onArrive();
+                arrivals.Arrive();
             }
         }
-        yield return new WaitWhile(() => arrived < revertInfos.Length);
+        yield return arrivals;
+        _arrivals.Push(arrivals);
         foreach (var container in containers)
         {
             container.SetBusy(false);
         }
+        containers.Clear();
+        _containerLists.Push(containers);
     }
 
     public override IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos)
     {
         ArgumentNullException.ThrowIfNull(moveInfos);
         ArgumentNullException.ThrowIfNull(revertInfos);
-        var revertTokens = FlightClaims.ClaimAll(Pieces, revertInfos.Select(i => i.PieceId));
-        var moveTokens = FlightClaims.ClaimAll(Pieces, moveInfos.Select(i => i.PieceId));
+        var revertTokens = FlightClaims.ClaimAll(Pieces, revertInfos);
+        var moveTokens = FlightClaims.ClaimAll(Pieces, moveInfos);
         // The rules have already filled the target: it must not be picked from while the put-backs fly.
         var hasEnds = TryGetMoveEnds(moveInfos, out var source, out var target);
         target?.SetBusy(true);
-        var reverted = new List<ContainerVM>();
+        var reverted = TakeContainerList();
         for (var k = 0; k < revertInfos.Length; k++)
         {
             if (Containers.GetOrDefault(revertInfos[k].ContainerId) is { } container)
@@ -120,7 +125,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
                 reverted.Add(container);
                 container.SetBusy(true);
             }
-            if (FlyBack(revertInfos[k], revertTokens[k]) is { } flight)
+            if (FlyBack(revertInfos[k], revertTokens[k], null) is { } flight)
             {
                 yield return flight.Play().WaitForCompletion();
             }
@@ -128,20 +133,19 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
         if (!hasEnds || source is null || target is null)
         {
             target?.SetBusy(false);
-            reverted.ForEach(c => c.SetBusy(false));
+            Release(reverted);
             yield break;
         }
         source.SetBusy(true);
-        reverted.ForEach(c => c.SetBusy(false));
-        var arrived = 0;
+        Release(reverted);
         var n = moveInfos.Length;
-        Action onArrive = () => arrived++;
-        Action releaseSource = () => source.SetBusy(false);
+        var arrivals = Arrivals.Take(_arrivals, n);
         for (var j = 0; j < n; j++)
         {
-            Fly(moveInfos[j], moveTokens[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? releaseSource : null, onArrive);
+            Fly(moveInfos[j], moveTokens[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? source.ReleaseBusy : null, arrivals.Arrive);
         }
-        yield return new WaitWhile(() => arrived < n);
+        yield return arrivals;
+        _arrivals.Push(arrivals);
         target.SetBusy(false);
     }
 
@@ -149,16 +153,28 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
         new(p.PieceMoveSpeed, p.Move_Ease_FromPiece2FromWay, p.Move_Ease_FromWay2FromSelect, p.Move_Ease_FromSelect2ToSelect,
             p.Move_Ease_ToSelect2ToWay, p.Move_Ease_ToWay2ToPiece);
 
-    /// <summary>The two-leg flight of a hovering piece back into its container, not yet started; null when either is not on screen.</summary>
-    private Sequence? FlyBack(PieceRevertPickInfo info, int token)
+    private List<ContainerVM> TakeContainerList() => _containerLists.TryPop(out var list) ? list : new List<ContainerVM>();
+
+    /// <summary>Releases the hold on every container of the list and hands the list back.</summary>
+    private void Release(List<ContainerVM> containers)
+    {
+        foreach (var container in containers)
+        {
+            container.SetBusy(false);
+        }
+        containers.Clear();
+        _containerLists.Push(containers);
+    }
+
+    /// <summary>The two-leg flight of a hovering piece back into its container, not yet started; null when either is not on screen. <paramref name="onEnd"/> runs once it is over.</summary>
+    private Sequence? FlyBack(PieceRevertPickInfo info, int token, Action? onEnd)
     {
         if (!TryGet(info.PieceId, info.ContainerId, out var piece, out var container) || !piece.Motion.Owns(token))
         {
             return null;
         }
         var put = container.GetPutPoint(info.PutIndex).Position;
-        return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).OwnedBy(piece, token)
-            .OnComplete(() => PiecePlacement.Rest(piece, token, container));
+        return _flight.TwoLegs(piece, token, container.PickPoint, container.WayPoint, put, restsIn: container, onEnd: onEnd);
     }
 
     private void Fly(PieceMoveInfo info, int token, ContainerVM source, ContainerVM target, float delay, Action? onLeave, Action onArrive)

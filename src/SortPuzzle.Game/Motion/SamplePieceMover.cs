@@ -18,6 +18,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
 {
     private SamplePieceMoveParam _param = new();
     private StraightFlight _flight = FlightOf(new SamplePieceMoveParam());
+    private readonly Stack<Arrivals> _arrivals = new();
 
     public void Init(Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, SamplePieceMoveParam param)
     {
@@ -44,7 +45,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         var token = piece.Motion.Claim();
         container.SetBusy(true);
         var root = piece.Root;
-        yield return _flight.TwoLegs(root, root.Position, container.WayPoint, container.PickPoint).OwnedBy(piece, token).Play().WaitForCompletion();
+        yield return _flight.TwoLegs(piece, token, root.Position, container.WayPoint, container.PickPoint).Play().WaitForCompletion();
         container.SetBusy(false);
     }
 
@@ -57,7 +58,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         var token = piece.Motion.Claim();
         container.SetBusy(true);
         var put = container.GetPutPoint(putIndex).Position;
-        yield return _flight.TwoLegs(piece.Root, container.PickPoint, container.WayPoint, put).OwnedBy(piece, token).Play().WaitForCompletion();
+        yield return _flight.TwoLegs(piece, token, container.PickPoint, container.WayPoint, put).Play().WaitForCompletion();
         PiecePlacement.Rest(piece, token, container);
         container.SetBusy(false);
     }
@@ -70,17 +71,16 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         }
         source.SetBusy(true);
         target.SetBusy(true);
-        var tokens = FlightClaims.ClaimAll(Pieces, infos.Select(i => i.PieceId));
-        var arrived = 0;
+        var tokens = FlightClaims.ClaimAll(Pieces, infos);
         var n = infos.Length;
-        Action onArrive = () => arrived++;
-        Action releaseSource = () => source.SetBusy(false);
+        var arrivals = Arrivals.Take(_arrivals, n);
         for (var k = 0; k < n; k++)
         {
             yield return new WaitForSeconds(_param.PieceMoveDelay * k);
-            Fly(infos[k], tokens[k], source, target, k == n - 1 ? releaseSource : null, onArrive);
+            Fly(infos[k], tokens[k], source, target, k == n - 1 ? source.ReleaseBusy : null, arrivals.Arrive);
         }
-        yield return new WaitWhile(() => arrived < n);
+        yield return arrivals;
+        _arrivals.Push(arrivals);
         target.SetBusy(false);
     }
 

@@ -18,6 +18,9 @@ internal sealed class StraightFlight
     private readonly Ease _fromSelect2ToSelect;
     private readonly Ease _toSelect2ToWay;
     private readonly Ease _toWay2ToPiece;
+    // Reused by every flight, so steady play builds no callbacks or crossing points.
+    private readonly Stack<StraightFlightCalls> _calls = new();
+    private readonly List<Vector3> _crossing = new(3);
 
     public StraightFlight(float speed, Ease fromPiece2FromWay, Ease fromWay2FromSelect, Ease fromSelect2ToSelect, Ease toSelect2ToWay, Ease toWay2ToPiece)
     {
@@ -27,6 +30,10 @@ internal sealed class StraightFlight
         _fromSelect2ToSelect = fromSelect2ToSelect;
         _toSelect2ToWay = toSelect2ToWay;
         _toWay2ToPiece = toWay2ToPiece;
+        for (var i = 0; i < 16; i++)
+        {
+            _calls.Push(new StraightFlightCalls(_calls));
+        }
     }
 
     /// <summary>Seconds to cover the distance at the speed; 0 for points at most 0.01 apart.</summary>
@@ -43,13 +50,32 @@ internal sealed class StraightFlight
             .Append(root.MoveTo(end, Duration(way, end)).SetEase(Ease.Linear).SetRecyclable())
             .SetRecyclable();
 
+    /// <summary>
+    /// <see cref="TwoLegs"/> owned by <paramref name="token"/>'s operation, not yet started: when it lands while
+    /// the operation owns the piece, the piece rests in <paramref name="restsIn"/>; <paramref name="onEnd"/> runs once it is over.
+    /// </summary>
+    public Sequence TwoLegs(PieceVM piece, int token, Vector3 from, Vector3 way, Vector3 end, ContainerVM? restsIn = null, Action? onEnd = null)
+    {
+        var sequence = TwoLegs(piece.Root, from, way, end);
+        Own(sequence, piece, token, null, restsIn, null, onEnd);
+        return sequence;
+    }
+
+    private void Own(Sequence sequence, PieceVM piece, int token, ContainerVM? joins, ContainerVM? restsIn, Action? onLeave, Action? onEnd)
+    {
+        var calls = _calls.TryPop(out var spare) ? spare : new StraightFlightCalls(_calls);
+        calls.Set(piece, token, sequence, joins, restsIn, onLeave, onEnd);
+        sequence.OnStart(calls.OnStart).OnComplete(calls.OnComplete).OnKill(calls.OnKill);
+    }
+
     private Tweener Cross(Transform root, Vector3 sourcePick, Vector3 targetPick, float? crossingHeight)
     {
         if (crossingHeight is not { } height)
         {
             return root.MoveTo(targetPick, Duration(sourcePick, targetPick)).SetRecyclable();
         }
-        var points = new List<Vector3>(3);
+        var points = _crossing;
+        points.Clear();
         var length = 0f;
         var last = sourcePick;
         foreach (var point in (ReadOnlySpan<Vector3>)[sourcePick with { Y = height }, targetPick with { Y = height }, targetPick])
@@ -82,7 +108,6 @@ internal sealed class StraightFlight
         var targetPick = target.PickPoint;
         var targetWay = target.WayPoint;
         var put = target.GetPutPoint(putIndex).Position;
-        var leave = FlightClaims.Once(onLeave);
         var sequence = Tweens.Sequence().SetRecyclable();
         if (CrossingRoute.IsClimbingPastWayPoint(piece, source) && !EngineMath.ApproximatelyEqual(position, sourcePick))
         {
@@ -95,22 +120,15 @@ internal sealed class StraightFlight
                 .Append(root.MoveTo(sourceWay, Duration(position, sourceWay)).SetEase(_fromPiece2FromWay).SetRecyclable())
                 .Append(root.MoveTo(sourcePick, Duration(sourceWay, sourcePick)).SetEase(_fromWay2FromSelect).SetRecyclable());
         }
-        return sequence
-            .Append(Cross(root, sourcePick, targetPick, crossingHeight).SetEase(_fromSelect2ToSelect).OnComplete(leave))
+        var calls = _calls.TryPop(out var spare) ? spare : new StraightFlightCalls(_calls);
+        sequence
+            .Append(Cross(root, sourcePick, targetPick, crossingHeight).SetEase(_fromSelect2ToSelect).OnComplete(calls.OnLeave))
             .Append(root.MoveTo(targetWay, Duration(targetPick, targetWay)).SetEase(_toSelect2ToWay).SetRecyclable())
             .Append(root.MoveTo(put, Duration(targetWay, put)).SetEase(_toWay2ToPiece).SetRecyclable())
-            .OwnedBy(piece, token)
-            .OnComplete(() =>
-            {
-                if (piece.Motion.Owns(token))
-                {
-                    root.SetParent(target.Root, worldPositionStays: true);
-                }
-            })
-            .OnKill(() =>
-            {
-                leave();
-                onEnd();
-            });
+            .OnStart(calls.OnStart)
+            .OnComplete(calls.OnComplete)
+            .OnKill(calls.OnKill);
+        calls.Set(piece, token, sequence, target, null, onLeave, onEnd);
+        return sequence;
     }
 }

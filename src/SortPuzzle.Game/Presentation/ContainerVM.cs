@@ -103,6 +103,8 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public Transform GetTopPutPoint() => _putPoints[_prop.CurrentMaxPutCount.Value - 1];
 
+    private Action? _releaseBusy;
+
     public void OnTouch()
     {
         if (!IsBusy && !_prop.IsClear.Value)
@@ -113,6 +115,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     /// <summary>True takes a hold, false releases one; the container is busy while any hold is taken.</summary>
     public void SetBusy(bool isBusy) => _busyHolds = isBusy ? _busyHolds + 1 : Math.Max(0, _busyHolds - 1);
+
+    /// <summary>Releases one hold; made once, for flights that release their source as they leave it.</summary>
+    public Action ReleaseBusy => _releaseBusy ??= () => SetBusy(false);
 
     /// <summary>How long the clear confetti shows once played.</summary>
     public float ClearEffectLength => _clearEffect?.Length ?? 0f;
