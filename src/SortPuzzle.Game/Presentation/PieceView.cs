@@ -20,6 +20,10 @@ public sealed class PieceView : Component
     private Transform? _transform;
     private float _trailTime;
     private Tweener? _trailFinish;
+    // The shrink is recycled once over; its build tells it from a later reuse, and its accessors are made once.
+    private int _trailFinishGeneration;
+    private Func<float>? _trailLength;
+    private Action<float>? _setTrailLength;
 
     /// <summary>The view's own transform, cached by <see cref="Init"/>.</summary>
     public new Transform Transform
@@ -58,7 +62,10 @@ public sealed class PieceView : Component
         var trail = Trail;
         if (isActive)
         {
-            _trailFinish?.Kill();
+            if (IsFinishingTrail)
+            {
+                _trailFinish!.Kill();
+            }
             _trailFinish = null;
             trail.Time = _trailTime;
             trail.Clear();
@@ -73,15 +80,21 @@ public sealed class PieceView : Component
     public void FinishTrail()
     {
         var trail = Trail;
-        if (trail.PointCount == 0 || _trailFinish is { IsActive: true } || _trailTime <= 0f)
+        if (trail.PointCount == 0 || IsFinishingTrail || _trailTime <= 0f)
         {
             return;
         }
-        _trailFinish = Tweens.To(() => trail.Time, t => trail.Time = MathF.Max(0f, t), 0f, _trailTime / 3f)
+        _trailLength ??= () => Trail.Time;
+        _setTrailLength ??= t => Trail.Time = MathF.Max(0f, t);
+        _trailFinish = Tweens.To(_trailLength, _setTrailLength, 0f, _trailTime / 3f)
             .SetEase(Ease.Linear)
             .SetLink(GameObject)
+            .SetRecyclable()
             .Play();
+        _trailFinishGeneration = _trailFinish.Generation;
     }
+
+    private bool IsFinishingTrail => _trailFinish is { IsActive: true } f && f.Generation == _trailFinishGeneration;
 
     public void SetActive(bool isActive) => GameObject.SetActive(isActive);
 
