@@ -19,6 +19,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
     private SamplePieceMoveParam _param = new();
     private StraightFlight _flight = FlightOf(new SamplePieceMoveParam());
     private readonly Stack<Arrivals> _arrivals = new();
+    private readonly DelayWaits _delays = new();
 
     public void Init(Dictionary<int, PieceVM> pieces, Dictionary<int, ContainerVM> containers, SamplePieceMoveParam param)
     {
@@ -76,7 +77,7 @@ public sealed class SamplePieceMover : BasePieceMover<PieceVM, ContainerVM>
         var arrivals = Arrivals.Take(_arrivals, n);
         for (var k = 0; k < n; k++)
         {
-            yield return new WaitForSeconds(_param.PieceMoveDelay * k);
+            yield return _delays.Of(_param.PieceMoveDelay, k);
             Fly(infos[k], tokens[k], source, target, k == n - 1 ? source.ReleaseBusy : null, arrivals.Arrive);
         }
         yield return arrivals;

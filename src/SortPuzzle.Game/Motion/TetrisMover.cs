@@ -24,7 +24,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     // Reused by every flight, so steady play builds no routes, callbacks or waits.
     private readonly Stack<TetrisFlight> _flights = new();
     private readonly Stack<Arrivals> _arrivals = new();
-    private readonly List<WaitForSeconds> _delays = new();
+    private readonly DelayWaits _delays = new();
     private readonly List<Vector3> _route = new(8);
     private readonly List<Vector3> _rounded = new(64);
     private readonly List<int> _roundedIndex = new(8);
@@ -205,19 +205,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
     private TetrisFlight TakeFlight() =>
         _flights.TryPop(out var flight) ? flight : new TetrisFlight(_flights, _currentData, _currentCamera);
 
-    private WaitForSeconds Delay(int k)
-    {
-        var seconds = _data.PieceMoveDelay * k;
-        while (_delays.Count <= k)
-        {
-            _delays.Add(new WaitForSeconds(_data.PieceMoveDelay * _delays.Count));
-        }
-        if (_delays[k].Seconds != seconds)
-        {
-            _delays[k] = new WaitForSeconds(seconds);
-        }
-        return _delays[k];
-    }
+    private WaitForSeconds Delay(int k) => _delays.Of(_data.PieceMoveDelay, k);
 
     /// <summary>Makes the flights, waits and tweens of <paramref name="count"/> pieces in flight before the first frame plays.</summary>
     private void Prepare(int count)

@@ -49,6 +49,8 @@ public sealed class PieceView : Component
     public void Init()
     {
         Transform = base.Transform;
+        _trailLength ??= () => Trail.Time;
+        _setTrailLength ??= t => Trail.Time = MathF.Max(0f, t);
         SetActiveOutline(false);
         Trail.Enabled = false;
         _trailTime = Trail.Time;

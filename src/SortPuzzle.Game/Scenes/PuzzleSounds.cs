@@ -32,7 +32,12 @@ public sealed class PuzzleSounds : Component
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(puzzle);
         Begin(model, puzzle, id => puzzle.Mover?.Pieces.GetValueOrDefault(id));
-        model.OnPickPiece.Subscribe(e => Pick([e.PieceId])).AddTo(this);
+        var picked = new int[1];
+        model.OnPickPiece.Subscribe(e =>
+        {
+            picked[0] = e.PieceId;
+            Pick(picked);
+        }).AddTo(this);
         model.OnRevertPickPiece.Subscribe(e => Settle(new PieceRevertPickInfo(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
         model.OnMovePiece.Subscribe(Fly).AddTo(this);
     }
