@@ -83,8 +83,9 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceIds, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(infos => RunRoutine(RevertPickPiece(infos))).AddTo(this);
+        // The mover's routines run as they are, without a wrapping routine per pick.
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(_mover.Pick(e.PieceIds, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(infos => RunRoutine(_mover.RevertPick(infos))).AddTo(this);
         _prop.OnMovePiece.Subscribe(e => RunRoutine(MovePiece(e.MoveInfos, e.RevertInfos))).AddTo(this);
         _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);

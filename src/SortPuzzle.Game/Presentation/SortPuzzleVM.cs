@@ -71,8 +71,9 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 
     public override void Bind()
     {
-        _prop.OnPickPiece.Subscribe(e => RunRoutine(PickPiece(e.PieceId, e.ContainerId))).AddTo(this);
-        _prop.OnRevertPickPiece.Subscribe(e => RunRoutine(RevertPickPiece(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
+        // The mover's routines run as they are, without a wrapping routine per pick.
+        _prop.OnPickPiece.Subscribe(e => RunRoutine(_mover!.Pick(e.PieceId, e.ContainerId))).AddTo(this);
+        _prop.OnRevertPickPiece.Subscribe(e => RunRoutine(_mover!.RevertPick(e.PieceId, e.ContainerId, e.PutIndex))).AddTo(this);
         _prop.OnMovePiece.Subscribe(infos => RunRoutine(MovePiece(infos))).AddTo(this);
         _prop.OnRevertMovePiece.Subscribe(infos => RunRoutine(RevertMovePiece(infos))).AddTo(this);
         _prop.OnAddContainer.Subscribe(HandleOnAddContainer).AddTo(this);
