@@ -13,6 +13,10 @@ internal static class DesktopScenes
     public static string? Register(GameLoop loop, DesktopOptions options, out string? error)
     {
         error = null;
+        if (options.Events && options.Scene != DemoScene.Name)
+        {
+            PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
+        }
         switch (options.Scene)
         {
             case DemoScene.Name:
@@ -24,13 +28,11 @@ internal static class DesktopScenes
                 Action<PlayableSceneVM>? onEntry = null;
                 if (options.Events)
                 {
-                    PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
                     onEntry = entry => entry.ModelBuilt += model =>
                     {
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
-                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
-                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
+                        WatchTheRest(entry, entry.Creative);
                     };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -42,13 +44,11 @@ internal static class DesktopScenes
                 Action<MultiPickPlayableSceneVM>? onEntry = null;
                 if (options.Events)
                 {
-                    PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
                     onEntry = entry => entry.ModelBuilt += model =>
                     {
                         PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
                         PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
-                        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
-                        PuzzleEventWriter.AttachCreative(entry.Creative, Console.Out, entry);
+                        WatchTheRest(entry, entry.Creative);
                     };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -58,5 +58,12 @@ internal static class DesktopScenes
                 error = $"there is no playable \"{options.Scene}\"";
                 return null;
         }
+    }
+
+    /// <summary>The event lines both playables share besides their rules events: sounds, music, hints and cards.</summary>
+    private static void WatchTheRest(Component entry, PlayableCreative? creative)
+    {
+        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
+        PuzzleEventWriter.AttachCreative(creative, Console.Out, entry);
     }
 }

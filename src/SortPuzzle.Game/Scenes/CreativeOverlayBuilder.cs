@@ -47,34 +47,17 @@ internal static class CreativeOverlayBuilder
         return cannon;
     }
 
-    /// <summary>A white pointing hand with a dark rim; its fingertip is the object's origin, so the pulse presses on the spot.</summary>
+    /// <summary>About a tube wide, in the units of the guidance canvas.</summary>
+    private const float FingerHeight = 120f;
+
+    /// <summary>The recording cursor's hand picture over a soft spot; its fingertip is the object's origin, so the pulse presses on the spot.</summary>
     private static TutorialImageVM Finger(Transform parent)
     {
         var root = GameObject.CreateUI("Finger", parent);
         root.RectTransform!.SizeDelta = new Vector2(1f);
         var spot = Part(root, "Spot", new Vector2(0f, 0f), new Vector2(56f), ImageShape.Ellipse, Color.White.WithAlpha(0.35f), 0f);
-        (Vector2 At, Vector2 Size, float Radius)[] parts =
-        [
-            (new(0f, -42f), new(26f, 84f), 13f),      // index finger, its tip on the origin
-            (new(24f, -80f), new(24f, 30f), 12f),     // folded middle finger
-            (new(46f, -84f), new(22f, 28f), 11f),     // folded ring finger
-            (new(66f, -90f), new(20f, 26f), 10f),     // folded little finger
-            (new(34f, -116f), new(86f, 64f), 28f),    // palm
-            (new(-14f, -112f), new(24f, 48f), 12f),   // thumb
-        ];
-        // A soft drop shadow keeps the hand readable on a dark stage as on a bright one.
-        foreach (var (at, size, radius) in parts)
-        {
-            Part(root, "Shadow", at + new Vector2(6f, -7f), size + new Vector2(7f), ImageShape.RoundedRectangle, Color.Black.WithAlpha(0.3f), radius + 3.5f);
-        }
-        foreach (var (at, size, radius) in parts)
-        {
-            Part(root, "Rim", at, size + new Vector2(7f), ImageShape.RoundedRectangle, Ink, radius + 3.5f);
-        }
-        foreach (var (at, size, radius) in parts)
-        {
-            Part(root, "Skin", at, size, ImageShape.RoundedRectangle, Color.White, radius);
-        }
+        OverlayBuilder.Picture(root, "Hand", OverlayBuilder.HandSprite, new Vector2(FingerHeight * OverlayBuilder.HandAspect, FingerHeight), OverlayBuilder.HandTip)
+            .SetActive(true);
         return root.AddComponent<TutorialImageVM>(f => f.SetImage(spot));
     }
 

@@ -24,8 +24,9 @@ internal static class OverlayBuilder
     public static readonly Vector2 OverlayResolution = new(1080f, 1920f);
 
     // Where each picture touches, as a share of its size from the top left (see tools/cursor-art.cs).
-    private static readonly Vector2 HandTip = new(100f / 256f, 14f / 336f);
-    private const float HandAspect = 256f / 336f;
+    internal static readonly Vector2 HandTip = new(100f / 256f, 14f / 336f);
+    internal const float HandAspect = 256f / 336f;
+    internal const string HandSprite = "creative/cursor/hand.png";
     private static readonly Vector2 PencilTip = new(22f / 256f, 234f / 256f);
 
     /// <summary>
@@ -54,7 +55,7 @@ internal static class OverlayBuilder
         ring.AddComponent<Image>(i => { i.Sprite = "creative/cursor/ring.png"; i.Color = Color.White.WithAlpha(0f); i.RaycastTarget = false; i.Shape = ImageShape.Ellipse; });
         var visual = GameObject.CreateUI("Cursor", canvas.Transform);
         visual.RectTransform!.SizeDelta = Vector2.Zero;
-        var hand = Picture(visual, "Hand", "creative/cursor/hand.png", new Vector2(settings.Size * HandAspect, settings.Size), HandTip);
+        var hand = Picture(visual, "Hand", HandSprite, new Vector2(settings.Size * HandAspect, settings.Size), HandTip);
         // A pencil lies across its square, so it needs a larger one than the upright hand to read as large.
         var pencil = new Vector2(settings.Size * 1.25f);
         var green = Picture(visual, "GreenPencil", "creative/cursor/pencil-green.png", pencil, PencilTip);
@@ -82,7 +83,7 @@ internal static class OverlayBuilder
     }
 
     /// <summary>A cursor picture placed so that its tip (a share of its size from the top left) lies on its parent's origin.</summary>
-    private static GameObject Picture(GameObject parent, string name, string sprite, Vector2 size, Vector2 tip)
+    internal static GameObject Picture(GameObject parent, string name, string sprite, Vector2 size, Vector2 tip)
     {
         var picture = GameObject.CreateUI(name, parent.Transform);
         var rect = picture.RectTransform!;
