@@ -222,6 +222,18 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             Delay(k);
         }
+        // Sequences and paths with room for a rounded route, killed at once: the tween manager keeps them
+        // as spares from the first frame on. Each path is built before its sequence, so it has left the
+        // manager's lists by the time the sequence goes back.
+        if (Pieces.Values.FirstOrDefault() is { } any && any.Root.GameObject.Loop is { } loop && GameLoop.Current == loop)
+        {
+            var room = new Vector3[64];
+            for (var i = 0; i < count; i++)
+            {
+                var path = any.Root.PathTo(room, 0f).SetRecyclable();
+                Tweens.Sequence().SetRecyclable().Append(path).Kill();
+            }
+        }
     }
 
     /// <summary>
