@@ -99,6 +99,13 @@ public sealed class PuzzleSounds : Component
             Audio?.PlayBGM(Settings.Music, true, AssetLoadType.Builtin);
         }
         Play(Settings.Start, "Start");
+        foreach (var (_, _, clip) in Settings.Cues())
+        {
+            if (clip.Length > 0)
+            {
+                Audio?.PrepareSE(clip);
+            }
+        }
         model.OnMovePieceFail.Subscribe(_ => Play(Settings.Miss, "Miss")).AddTo(this);
         model.OnContainerClear.Subscribe(e =>
         {

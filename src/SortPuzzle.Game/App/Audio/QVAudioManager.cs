@@ -152,6 +152,9 @@ public sealed class QVAudioManager : QVSingletonComponent<QVAudioManager>
         OnVolumeChange.OnNext((SeVolume, BgmVolume));
     }
 
+    /// <summary>Looks the effect up now (at a stage's start), so that its first play builds no path either.</summary>
+    public void PrepareSE(string seName) => SEClip(seName);
+
     private AudioClip? SEClip(string seName)
     {
         if (_seClips.TryGetValue(seName, out var known))
