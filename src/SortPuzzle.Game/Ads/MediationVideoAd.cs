@@ -82,18 +82,14 @@ public sealed class MediationVideoAd : QVAbstractAd
 
     private void Loaded(string adUnitId)
     {
-        var loaded = OnLoaded;
-        OnLoaded = null;
         _retry.Reset();
-        loaded?.Invoke();
+        RaiseLoaded();
     }
 
     private void LoadFailed(string adUnitId, int errorCode)
     {
         _retry.Failed(() => LoadAd(AdUnitId));
-        var failed = OnFailedToLoad;
-        OnFailedToLoad = null;
-        failed?.Invoke();
+        RaiseFailedToLoad();
     }
 
     private void DisplayFailed(string adUnitId, int errorCode) => LoadAd(AdUnitId);

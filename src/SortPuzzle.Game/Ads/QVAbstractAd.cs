@@ -43,6 +43,28 @@ public abstract class QVAbstractAd : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    // The one-shot callbacks are cleared before they run, so a handler may set the next one.
+    protected void RaiseLoaded()
+    {
+        var loaded = OnLoaded;
+        OnLoaded = null;
+        loaded?.Invoke();
+    }
+
+    protected void RaiseFailedToLoad()
+    {
+        var failed = OnFailedToLoad;
+        OnFailedToLoad = null;
+        failed?.Invoke();
+    }
+
+    protected void RaiseFailed()
+    {
+        var failed = OnFailed;
+        OnFailed = null;
+        failed?.Invoke();
+    }
+
     protected virtual void Discard()
     {
     }
