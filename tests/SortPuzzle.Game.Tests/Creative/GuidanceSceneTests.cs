@@ -18,8 +18,7 @@ public sealed class GuidanceSceneTests : IDisposable
         _folder.Dispose();
     }
 
-    private PlayableCreative Creative => _run.Loop.SceneManager.FindFirstObjectByType<PlayableCreative>()
-        ?? throw new InvalidOperationException("The scene has no creative layer");
+    private PlayableCreative Creative => _run.Creative;
 
     private TutorialVM Tutorial => Creative.Tutorial!;
 

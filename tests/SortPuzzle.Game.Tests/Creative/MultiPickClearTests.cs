@@ -44,7 +44,7 @@ public sealed class MultiPickClearTests : IDisposable
     {
         _run.Load();
         _run.UntilPlaying();
-        var celebration = _run.Loop.SceneManager.FindFirstObjectByType<PlayableCreative>()!.Celebration!;
+        var celebration = _run.Creative.Celebration!;
         _run.Watch("celebration", () => celebration.HasPlayed);
 
         _run.Play(MultiPickPlayableSceneTests.Solution);

@@ -20,8 +20,7 @@ public sealed class StageEndSceneTests : IDisposable
         _folder.Dispose();
     }
 
-    private PlayableCreative Creative => _run.Loop.SceneManager.FindFirstObjectByType<PlayableCreative>()
-        ?? throw new InvalidOperationException("The scene has no creative layer");
+    private PlayableCreative Creative => _run.Creative;
 
     private void Set(string find, string replace) => _folder.Replace("scene.json", find, replace);
 

@@ -41,6 +41,10 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
 
     public GameLoop Loop { get; }
 
+    /// <summary>The loaded scene's creative layer (guidance, cards, win beat).</summary>
+    public SortPuzzle.Creative.PlayableCreative Creative => Loop.SceneManager.FindFirstObjectByType<SortPuzzle.Creative.PlayableCreative>()
+        ?? throw new InvalidOperationException("The scene has no creative layer");
+
     /// <summary>What happened, in order, each with the frame it happened in (the first frame is 1).</summary>
     public List<(int Frame, string What)> Log { get; } = new();
 
