@@ -47,6 +47,7 @@ internal static class Bench
         }
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
+        painter.Layer.Enabled = !options.DrawAll;
         try
         {
             var figures = new Figures(frames);

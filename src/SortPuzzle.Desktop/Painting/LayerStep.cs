@@ -1,0 +1,8 @@
+namespace SortPuzzle.Desktop.Painting;
+
+/// <summary>
+/// How to paint one frame with the cached layer: copy the layer in (<see cref="Reuse"/>) or draw the
+/// background afresh; when <see cref="Save"/>, draw the plan's new layer shapes and keep the picture;
+/// then draw the rest. <see cref="Direct"/> frames draw everything in order and keep nothing.
+/// </summary>
+internal readonly record struct LayerStep(bool Reuse, bool Save, int Layered, int Redrawn, bool Direct = false);
