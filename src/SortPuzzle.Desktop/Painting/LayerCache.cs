@@ -1,15 +1,17 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using EColor = SortPuzzle.Engine.Color;
 
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
-/// The picture of a frame's background and its stable shapes (chosen by a <see cref="LayerPlan"/>), kept
-/// in a render texture of the target's size (RGBA, nearest) and copied into the target by a framebuffer
-/// blit, so a frame draws only the shapes that changed. The background is opaque and covers the target, so the result is
-/// the same pixels as drawing it all. Rebuilt when the target's size or the background changes; without
-/// framebuffer blits the frames are drawn in full.
+/// The picture of a frame's background and its stable shapes (chosen by a <see cref="LayerPlan"/>) in a
+/// render texture of the target's size (RGBA, nearest), taken from the target by a framebuffer blit and
+/// drawn back as one unblended quad, so a frame draws only the shapes that changed. The background is
+/// opaque and covers the target, so the result is the same pixels as drawing it all. Rebuilt when the
+/// target's size or the background changes; without framebuffer blits the frames are drawn in full.
 /// </summary>
 internal sealed partial class LayerCache : IDisposable
 {
@@ -53,8 +55,7 @@ internal sealed partial class LayerCache : IDisposable
         }
         if (step.Reuse)
         {
-            Rlgl.DrawRenderBatchActive();
-            Blit(_texture.Id, Rlgl.GetActiveFramebuffer());
+            CopyIn();
         }
         else
         {
@@ -67,6 +68,20 @@ internal sealed partial class LayerCache : IDisposable
             Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
         Draw(batch.Program, _plan.Rest, _plan.RestBlends);
+    }
+
+    /// <summary>
+    /// The layer over the whole target with blending off: the renderer's threads copy it, where a blit
+    /// would copy on this one. Point sampling at texel centres with white tints gives back every byte.
+    /// </summary>
+    private void CopyIn()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: a negative source height draws them upright.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, _key.Width, -_key.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The plan's quads in order, one call per stretch of one blend mode.</summary>
