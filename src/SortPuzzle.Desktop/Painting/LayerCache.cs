@@ -63,11 +63,12 @@ internal sealed partial class LayerCache : IDisposable
         }
         if (step.Save)
         {
-            Draw(batch.Program, _plan.Saved, _plan.SavedBlends);
+            Draw(batch.Program, _plan.Saved, _plan.SavedBlends, splitLite: false);
             Rlgl.DrawRenderBatchActive();
             Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
-        Draw(batch.Program, _plan.Rest, _plan.RestBlends);
+        // The few quads drawn over the layer are worth splitting by program; a whole list would be many calls.
+        Draw(batch.Program, _plan.Rest, _plan.RestBlends, splitLite: true);
     }
 
     /// <summary>
@@ -84,20 +85,25 @@ internal sealed partial class LayerCache : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The plan's quads in order, one call per stretch of one blend mode.</summary>
-    private static void Draw(ShapeProgram? program, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<BlendMode> blends)
+    /// <summary>The plan's quads in order, one call per stretch of one blend mode and one program.</summary>
+    private static void Draw(ShapeProgram? program, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<BlendMode> blends, bool splitLite)
     {
-        if (program is null)
+        if (program is null || blends.Length == 0)
         {
             return;
         }
+        const int q = LayerPlan.QuadVertices;
+        var split = splitLite && program.HasLite;
         var start = 0;
+        var lite = split && ShapeShader.IsLite(vertices[0].Style.X);
         for (var i = 1; i <= blends.Length; i++)
         {
-            if (i == blends.Length || blends[i] != blends[start])
+            var nextLite = i < blends.Length && split && ShapeShader.IsLite(vertices[i * q].Style.X);
+            if (i == blends.Length || blends[i] != blends[start] || nextLite != lite)
             {
-                program.Draw(vertices[(start * LayerPlan.QuadVertices)..(i * LayerPlan.QuadVertices)], blends[start]);
+                program.Draw(vertices[(start * q)..(i * q)], blends[start], lite);
                 start = i;
+                lite = nextLite;
             }
         }
     }
