@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using EColor = SortPuzzle.Engine.Color;
@@ -7,14 +8,17 @@ namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
 /// The picture of a frame's background and its stable shapes (chosen by a <see cref="LayerPlan"/>) in a
-/// render texture of the target's size (RGBA, nearest), drawn into the target as one unblended quad, so
-/// a frame draws only the shapes that changed. The background is opaque and covers the target, so the
-/// result is the same pixels as drawing it all. Rebuilt when the target's size or the background
-/// changes; where no render texture can be made, frames are drawn in full.
+/// render texture of the target's size (RGBA, nearest), taken from the target by a framebuffer blit and
+/// drawn back as one unblended quad, so a frame draws only the shapes that changed. The background is
+/// opaque and covers the target, so the result is the same pixels as drawing it all. Rebuilt when the
+/// target's size or the background changes; without framebuffer blits the frames are drawn in full.
 /// </summary>
-internal sealed class LayerCache : IDisposable
+internal sealed partial class LayerCache : IDisposable
 {
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
     private const uint GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
     private readonly LayerPlan _plan = new();
     private RenderTexture2D _texture;
     private LayerKey _key;
@@ -49,18 +53,20 @@ internal sealed class LayerCache : IDisposable
             batch.DrawRange(0, count);
             return;
         }
+        if (step.Reuse)
+        {
+            CopyIn();
+        }
+        else
+        {
+            Backdrop.Draw(_background, _key.Width, _key.Height);
+        }
         if (step.Save)
         {
-            // Drawn into the layer itself and then copied in, the frame never waits for the renderer.
-            Rlgl.DrawRenderBatchActive();
-            var target = Rlgl.GetActiveFramebuffer();
-            Rlgl.BindFramebuffer(GlFramebuffer, _texture.Id);
-            Backdrop.Draw(_background, _key.Width, _key.Height);
             Draw(batch.Program, _plan.Saved, _plan.SavedBlends, splitLite: false);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlFramebuffer, target);
+            Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
-        CopyIn();
         // The few quads drawn over the layer are worth splitting by program; a whole list would be many calls.
         Draw(batch.Program, _plan.Rest, _plan.RestBlends, splitLite: true);
     }
@@ -137,4 +143,27 @@ internal sealed class LayerCache : IDisposable
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
         return true;
     }
+
+    private void Blit(uint from, uint to)
+    {
+        var active = Rlgl.GetActiveFramebuffer();
+        try
+        {
+            Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
+            BlitFramebuffer(0, 0, _key.Width, _key.Height, 0, 0, _key.Width, _key.Height, GlColorBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _broken = true;
+        }
+        finally
+        {
+            Rlgl.BindFramebuffer(GlFramebuffer, active);
+        }
+    }
+
+    // The binding's own declaration of this function takes no arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }
