@@ -35,6 +35,11 @@ internal sealed partial class LayerCache : IDisposable
         {
             return false;
         }
+        // A window whose pixels are not its screen units (a high-density display) is drawn in full.
+        if (Rlgl.GetActiveFramebuffer() == 0 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height))
+        {
+            return false;
+        }
         _background = Backdrop.Opaque(background);
         _key = new LayerKey(width, height, Batch.Pack(_background));
         return true;
