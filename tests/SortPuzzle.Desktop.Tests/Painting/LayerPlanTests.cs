@@ -147,6 +147,32 @@ public sealed class LayerPlanTests
     }
 
     [Fact]
+    public void Planning_a_reserved_size_of_list_allocates_nothing()
+    {
+        _plan.Reserve(64);
+        var dots = new float[40];
+        var allocated = 0L;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            for (var i = 0; i < dots.Length; i++)
+            {
+                dots[i] = i * 12f + (i % 5 == frame % 5 ? frame : 0f);
+            }
+            _batch.BeginFrame();
+            var map = new Affine2(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
+            foreach (var x in dots)
+            {
+                _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(x, 100f)), map, EColor.White);
+            }
+            _batch.Flush();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _plan.Decide(Key, _batch.Vertices, _batch.RunSpan);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_list_that_is_not_whole_quads_is_drawn_directly_and_forgets_the_layer()
     {
         for (var frame = 0; frame < 4; frame++)
