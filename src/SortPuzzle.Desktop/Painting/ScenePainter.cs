@@ -7,8 +7,8 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>
 /// Draws one frame: each camera in depth order clears to its background (with a soft vertical sheen)
 /// and draws the world, then the user interface goes on top. The first background and the shapes up to
-/// the first text or picture go through the <see cref="LayerCache"/>, which redraws only what changed at
-/// their end.
+/// the first text or picture go through the <see cref="LayerCache"/>, which redraws only the shapes that
+/// changed.
 /// </summary>
 internal sealed class ScenePainter : IDisposable
 {
