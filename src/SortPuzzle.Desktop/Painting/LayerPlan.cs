@@ -29,6 +29,12 @@ internal sealed class LayerPlan
     private ShapeVertex[] _rest = new ShapeVertex[256 * QuadVertices];
     private BlendMode[] _restBlends = new BlendMode[256];
     private int _restQuads;
+    private ShapeVertex[] _previous = new ShapeVertex[256 * QuadVertices];
+    private ShapeRun[] _previousRuns = new ShapeRun[64];
+    private int _previousVertices = -1;
+    private int _previousRunCount;
+    private int _sameFrames;
+    private LayerStep _last;
 
     /// <summary>How many quads the layer holds, or -1 when it holds nothing (not even the background).</summary>
     public int Layered => _cachedQuads;
@@ -59,6 +65,8 @@ internal sealed class LayerPlan
         Array.Resize(ref _cachedBlends, n);
         _rest = new ShapeVertex[n * QuadVertices];
         _restBlends = new BlendMode[n];
+        _previous = new ShapeVertex[n * QuadVertices];
+        _previousVertices = -1;
     }
 
     public LayerStep Decide(LayerKey key, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs)
@@ -74,6 +82,12 @@ internal sealed class LayerPlan
         {
             Forget();
             _previousKey = key;
+        }
+        // A list that has stood still for three frames gets the decision it got last: nothing it depends on has changed.
+        _sameFrames = SameAsPrevious(vertices, runs) ? _sameFrames + 1 : 0;
+        if (_sameFrames >= 3 && _last.Reuse && !_last.Save)
+        {
+            return _last;
         }
         Describe(vertices, runs, count);
         var hit = _cachedQuads >= 0 && _cachedKey == key && Match(vertices, count);
@@ -91,6 +105,7 @@ internal sealed class LayerPlan
             step = new LayerStep(false, true, _cachedQuads, _restQuads);
         }
         Remember(count);
+        _last = step;
         return step;
     }
 
@@ -100,6 +115,28 @@ internal sealed class LayerPlan
         _cachedQuads = -1;
         _seenCount = 0;
         _seenBeforeCount = 0;
+        _previousVertices = -1;
+        _sameFrames = 0;
+        _last = default;
+    }
+
+    /// <summary>Whether the list is the previous frame's, byte for byte; keeps it for the next frame's question.</summary>
+    private bool SameAsPrevious(ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs)
+    {
+        var same = _previousVertices == vertices.Length && runs.SequenceEqual(_previousRuns.AsSpan(0, _previousRunCount))
+            && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_previous.AsSpan(0, vertices.Length)));
+        if (!same)
+        {
+            vertices.CopyTo(_previous);
+            _previousVertices = vertices.Length;
+            if (_previousRuns.Length < runs.Length)
+            {
+                _previousRuns = new ShapeRun[Math.Max(runs.Length, _previousRuns.Length * 2)];
+            }
+            runs.CopyTo(_previousRuns);
+            _previousRunCount = runs.Length;
+        }
+        return same;
     }
 
     private void Describe(ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs, int count)

@@ -61,6 +61,27 @@ public sealed class LayerPlanTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void After_frames_of_standing_still_a_change_is_still_seen(int still)
+    {
+        var dots = new float[] { 10, 40, 70 };
+        Frame(Key, dots);
+        Frame(Key, [10, 40]);
+        for (var frame = 0; frame < still; frame++)
+        {
+            Frame(Key, dots);
+        }
+        var steps = new[] { Frame(Key, dots), Frame(Key, 10, 40, 75), Frame(Key, 10, 40, 80) };
+        // The third dot joins the layer on the third frame it stands still; a step after that only copies the layer.
+        Assert.Equal(still >= 3 ? new LayerStep(true, false, 3, 0) : new LayerStep(false, true, 3, 0), steps[0]);
+        Assert.Equal(new LayerStep(false, true, 2, 1), steps[1]);
+        Assert.Equal(new LayerStep(true, false, 2, 1), steps[2]);
+        Assert.Equal([80f], RestXs());
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
