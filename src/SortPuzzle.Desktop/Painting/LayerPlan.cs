@@ -29,10 +29,7 @@ internal sealed class LayerPlan
     private ShapeVertex[] _rest = new ShapeVertex[256 * QuadVertices];
     private BlendMode[] _restBlends = new BlendMode[256];
     private int _restQuads;
-    private ShapeVertex[] _previous = new ShapeVertex[256 * QuadVertices];
-    private ShapeRun[] _previousRuns = new ShapeRun[64];
-    private int _previousVertices = -1;
-    private int _previousRunCount;
+    private int _lastCount = -1;
     private int _sameFrames;
     private LayerStep _last;
 
@@ -65,8 +62,7 @@ internal sealed class LayerPlan
         Array.Resize(ref _cachedBlends, n);
         _rest = new ShapeVertex[n * QuadVertices];
         _restBlends = new BlendMode[n];
-        _previous = new ShapeVertex[n * QuadVertices];
-        _previousVertices = -1;
+        _lastCount = -1;
     }
 
     public LayerStep Decide(LayerKey key, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs)
@@ -84,7 +80,7 @@ internal sealed class LayerPlan
             _previousKey = key;
         }
         // A list that has stood still for three frames gets the decision it got last: nothing it depends on has changed.
-        _sameFrames = SameAsPrevious(vertices, runs) ? _sameFrames + 1 : 0;
+        _sameFrames = SameAsLast(vertices, runs, count) ? _sameFrames + 1 : 0;
         if (_sameFrames >= 3 && _last.Reuse && !_last.Save)
         {
             return _last;
@@ -92,19 +88,15 @@ internal sealed class LayerPlan
         Describe(vertices, runs, count);
         var hit = _cachedQuads >= 0 && _cachedKey == key && Match(vertices, count);
         var grows = Choose(count, hit);
-        LayerStep step;
-        if (hit && !grows)
-        {
-            Gather(vertices, count, saving: false);
-            step = new LayerStep(true, false, _cachedQuads, _restQuads);
-        }
-        else
+        var saving = !hit || grows;
+        if (saving)
         {
             Keep(vertices, count);
-            Gather(vertices, count, saving: true);
-            step = new LayerStep(false, true, _cachedQuads, _restQuads);
         }
+        Gather(vertices, count, saving);
+        var step = new LayerStep(!saving, saving, _cachedQuads, _restQuads);
         Remember(count);
+        _lastCount = count;
         _last = step;
         return step;
     }
@@ -115,28 +107,41 @@ internal sealed class LayerPlan
         _cachedQuads = -1;
         _seenCount = 0;
         _seenBeforeCount = 0;
-        _previousVertices = -1;
+        _lastCount = -1;
         _sameFrames = 0;
         _last = default;
     }
 
-    /// <summary>Whether the list is the previous frame's, byte for byte; keeps it for the next frame's question.</summary>
-    private bool SameAsPrevious(ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs)
+    /// <summary>
+    /// Whether the list is the last planned one, byte for byte and blend for blend: each of that list's
+    /// quads is still held, in order, by the layer or by the quads drawn over it.
+    /// </summary>
+    private bool SameAsLast(ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs, int count)
     {
-        var same = _previousVertices == vertices.Length && runs.SequenceEqual(_previousRuns.AsSpan(0, _previousRunCount))
-            && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_previous.AsSpan(0, vertices.Length)));
-        if (!same)
+        if (count != _lastCount || _cachedQuads < 0)
         {
-            vertices.CopyTo(_previous);
-            _previousVertices = vertices.Length;
-            if (_previousRuns.Length < runs.Length)
-            {
-                _previousRuns = new ShapeRun[Math.Max(runs.Length, _previousRuns.Length * 2)];
-            }
-            runs.CopyTo(_previousRuns);
-            _previousRunCount = runs.Length;
+            return false;
         }
-        return same;
+        int layer = 0, rest = 0, r = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var start = i * QuadVertices;
+            while (r < runs.Length - 1 && runs[r].Start + runs[r].Count <= start)
+            {
+                r++;
+            }
+            var blend = runs.Length > 0 ? runs[r].Blend : BlendMode.Alpha;
+            var kept = _quads[i].Kept;
+            var held = kept ? _cached.AsSpan(layer * QuadVertices, QuadVertices) : _rest.AsSpan(rest * QuadVertices, QuadVertices);
+            if (blend != (kept ? _cachedBlends[layer] : _restBlends[rest])
+                || !MemoryMarshal.AsBytes(vertices.Slice(start, QuadVertices)).SequenceEqual(MemoryMarshal.AsBytes(held)))
+            {
+                return false;
+            }
+            layer += kept ? 1 : 0;
+            rest += kept ? 0 : 1;
+        }
+        return true;
     }
 
     private void Describe(ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<ShapeRun> runs, int count)
@@ -238,7 +243,8 @@ internal sealed class LayerPlan
         var n = 0;
         for (var i = 0; i < count; i++)
         {
-            if (!(saving ? _quads[i].Chosen : _quads[i].InLayer))
+            _quads[i].Kept = saving ? _quads[i].Chosen : _quads[i].InLayer;
+            if (!_quads[i].Kept)
             {
                 vertices.Slice(i * QuadVertices, QuadVertices).CopyTo(_rest.AsSpan(n * QuadVertices));
                 _restBlends[n++] = _quads[i].Blend;
@@ -276,5 +282,8 @@ internal sealed class LayerPlan
     {
         public bool InLayer;
         public bool Chosen;
+
+        /// <summary>Whether the quad's data is now in the layer (else among the quads drawn over it).</summary>
+        public bool Kept;
     }
 }

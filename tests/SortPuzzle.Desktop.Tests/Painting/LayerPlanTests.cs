@@ -177,7 +177,8 @@ public sealed class LayerPlanTests
         {
             for (var i = 0; i < dots.Length; i++)
             {
-                dots[i] = i * 12f + (i % 5 == frame % 5 ? frame : 0f);
+                // Frames of movement, then frames of standing still.
+                dots[i] = i * 12f + (i % 5 == frame % 5 && frame < 15 ? frame : 0f);
             }
             _batch.BeginFrame();
             var map = new Affine2(Vector2.Zero, Vector2.UnitX, Vector2.UnitY);
