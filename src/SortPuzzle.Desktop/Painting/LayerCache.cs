@@ -133,11 +133,11 @@ internal sealed partial class LayerCache : IDisposable
         {
             return true;
         }
-        Dispose();
-        _plan.Forget();
-        // Making a framebuffer binds and then unbinds it: the frame's target is bound again after.
+        // Making or unloading a framebuffer binds and then unbinds it: the frame's target is bound again after.
         Rlgl.DrawRenderBatchActive();
         var target = Rlgl.GetActiveFramebuffer();
+        Dispose();
+        _plan.Forget();
         _texture = Raylib.LoadRenderTexture(_key.Width, _key.Height);
         Rlgl.BindFramebuffer(GlFramebuffer, target);
         if (_texture.Id == 0)
