@@ -47,13 +47,14 @@ internal static class Bench
         }
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
-        painter.Layer.Enabled = !options.DrawAll;
+        var presenter = DamagePresenter.ForWindow(options.DrawAll, 0, options.Verbose ? Console.Error : null);
+        painter.Layer.Enabled = !options.DrawAll && !presenter.Active;
         try
         {
             var figures = new Figures(frames);
             load.Finish();
             loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Play(loop, painter, taps, figures);
+            Play(loop, painter, presenter, taps, figures);
             Floor(figures);
             figures.Print(Console.Out);
             return 0;
@@ -71,7 +72,7 @@ internal static class Bench
         }
     }
 
-    private static void Play(GameLoop loop, ScenePainter painter, TapScript? taps, Figures f)
+    private static void Play(GameLoop loop, ScenePainter painter, DamagePresenter presenter, TapScript? taps, Figures f)
     {
         var clock = new Stopwatch();
         var scene = loop.SceneManager.ActiveScene;
@@ -85,9 +86,13 @@ internal static class Bench
             loop.Step(1f / 60f);
             var updated = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
-            painter.Draw(loop, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (presenter.Begin(painter, loop, width, height, bounded: true))
+            {
+                painter.Draw(loop, width, height);
+            }
             var drawn = clock.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
+            presenter.Present();
             var presented = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (!ReferenceEquals(scene, loop.SceneManager.ActiveScene))

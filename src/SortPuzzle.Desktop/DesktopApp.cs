@@ -66,7 +66,12 @@ internal static class DesktopApp
         // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
         var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
-        painter.Layer.Enabled = !options.DrawAll;
+        // A take's frames are its own render targets: only the plain window presents changed rectangles.
+        var presenter = options.Take is null
+            ? DamagePresenter.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), options.Verbose ? Console.Error : null)
+            : DamagePresenter.Swapping;
+        // Drawn inside a clip, the layer's full-target copy would be cut off: those frames are drawn in full.
+        painter.Layer.Enabled = !options.DrawAll && !presenter.Active;
         try
         {
             // The loop is the building thread's until the build ends.
@@ -81,7 +86,7 @@ internal static class DesktopApp
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter);
+                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter);
                 }
             }
             return code;
@@ -111,7 +116,7 @@ internal static class DesktopApp
     }
 
     /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
-    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
     {
         TakeRecorder? recorder = null;
         try
@@ -124,7 +129,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            var code = RunFrames(loop, sceneName, load, options, recorder, audio, painter);
+            var code = RunFrames(loop, sceneName, load, options, recorder, audio, painter, presenter);
             if (code == 0)
             {
                 recorder?.Finish(loop);
@@ -147,7 +152,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunFrames(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter)
+    private static int RunFrames(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
     {
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
@@ -194,7 +199,7 @@ internal static class DesktopApp
                     // A minimised window is the desktop's app in the background; restoring it resumes the app.
                     // A take goes on regardless: its frames do not depend on the window.
                     loop.SetApplicationPaused(recorder is null && Raylib.IsWindowMinimized());
-                    FrameSteps.Step(loop, Raylib.GetFrameTime());
+                    FrameSteps.Step(loop, presenter.FrameTime);
                     started = true;
                 }
                 catch (Exception ex)
@@ -210,7 +215,7 @@ internal static class DesktopApp
                 if (recorder is null)
                 {
                     // A take keeps its own pace whatever the game asks for.
-                    frameRate = ApplyFrameRate(loop, options, frameRate);
+                    frameRate = ApplyFrameRate(loop, options, frameRate, presenter);
                 }
                 // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
                 if (clear is not null && clear.AfterStep(loop))
@@ -240,15 +245,18 @@ internal static class DesktopApp
                 {
                     loop.Screen.SetSize(width, height);
                 }
-                Paint(loop, error, started, width, height, painter, errorScreen);
-                if (options.Guides)
+                if (presenter.Begin(painter, loop, width, height, bounded: error is null && !options.Guides))
                 {
-                    GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
+                    Paint(loop, error, started, width, height, painter, errorScreen);
+                    if (options.Guides)
+                    {
+                        GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
+                    }
                 }
             }
             // A take writes its frames itself; the screenshot is of the window.
             var written = !last || WriteScreenshot(options, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
+            presenter.Present();
             if (last || !written)
             {
                 return written && error is null ? 0 : 1;
@@ -281,12 +289,12 @@ internal static class DesktopApp
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
 
     /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
-    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied)
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied, DamagePresenter presenter)
     {
         var wanted = loop.Application.TargetFrameRate;
         if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)
         {
-            Raylib.SetTargetFPS(rate);
+            presenter.SetTargetFps(rate);
         }
         return wanted;
     }

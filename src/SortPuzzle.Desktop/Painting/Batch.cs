@@ -26,8 +26,20 @@ internal sealed class Batch
     private BlendMode _blend = BlendMode.Alpha;
     private BlendMode _wanted = BlendMode.Alpha;
     private LayerCache? _deferred;
+    private FrameMark[] _marks = new FrameMark[64];
+    private int[] _markAt = new int[64];
+    private int _markCount;
 
     public ShapeProgram? Program { get; set; }
+
+    /// <summary>While set, the frame is only recorded: no shape is drawn, and the painters draw no text or picture.</summary>
+    public bool Dry { get; set; }
+
+    /// <summary>What the frame drew outside its quads, in order (see <see cref="Mark"/>).</summary>
+    public ReadOnlySpan<FrameMark> Marks => _marks.AsSpan(0, _markCount);
+
+    /// <summary>For each mark, how many vertices were drawn before it.</summary>
+    public ReadOnlySpan<int> MarkAt => _markAt.AsSpan(0, _markCount);
 
     /// <summary>The draw calls made since <see cref="BeginFrame"/>.</summary>
     public IReadOnlyList<ShapeRun> Runs => _runs;
@@ -59,6 +71,7 @@ internal sealed class Batch
         _blend = BlendMode.Alpha;
         _wanted = BlendMode.Alpha;
         _deferred = null;
+        _markCount = 0;
         Program?.BeginFrame();
     }
 
@@ -74,6 +87,18 @@ internal sealed class Batch
             _deferred = null;
             layer.Paint(this);
         }
+    }
+
+    /// <summary>Notes a background, text or picture drawn now, after the quads so far (call with the batch flushed).</summary>
+    public void Mark(in FrameMark mark)
+    {
+        if (_markCount == _marks.Length)
+        {
+            Array.Resize(ref _marks, _marks.Length * 2);
+            Array.Resize(ref _markAt, _markAt.Length * 2);
+        }
+        _marks[_markCount] = mark;
+        _markAt[_markCount++] = _count;
     }
 
     /// <summary>Draws the runs that cover vertices [<paramref name="from"/>, <paramref name="to"/>).</summary>
@@ -104,7 +129,7 @@ internal sealed class Batch
         var run = new ShapeRun(_runStart, _count - _runStart, _blend);
         _runs.Add(run);
         _runStart = _count;
-        if (_deferred is null)
+        if (_deferred is null && !Dry)
         {
             Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
         }

@@ -39,6 +39,16 @@ internal sealed class FontBook : IDisposable
     public void Draw(Font font, string text, Vector2 position, Vector2 origin, float rotation, float size, EColor color) =>
         Raylib.DrawTextPro(font, text, position, origin, rotation, size, size * 0.02f, Batch.ToRaylib(color));
 
+    /// <summary>Draws a painter's text (<paramref name="measured"/> by <see cref="Measure"/>) and marks it in the frame's batch; a dry frame only marks it.</summary>
+    public void Draw(Batch batch, Font font, string text, Vector2 position, Vector2 origin, Vector2 measured, float rotation, float size, EColor color)
+    {
+        batch.Mark(FrameMark.Text(text, font.Texture.Id, position, origin, measured, rotation, size, Batch.Pack(color)));
+        if (!batch.Dry)
+        {
+            Draw(font, text, position, origin, rotation, size, color);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var font in _loaded)

@@ -3,7 +3,7 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>The pixels a quad can touch: its corners' bounds, a pixel wider on every side.</summary>
 internal readonly record struct QuadBox(float MinX, float MinY, float MaxX, float MaxY)
 {
-    private static readonly QuadBox Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+    public static readonly QuadBox Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
     public static QuadBox Of(ReadOnlySpan<ShapeVertex> quad)
     {
@@ -22,6 +22,14 @@ internal readonly record struct QuadBox(float MinX, float MinY, float MaxX, floa
         }
         return new QuadBox(minX - 1f, minY - 1f, maxX + 1f, maxY + 1f);
     }
+
+    /// <summary>The smallest box holding both.</summary>
+    public QuadBox Union(in QuadBox o) =>
+        new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
+
+    /// <summary>The box around a point <paramref name="radius"/> pixels wide each way (a turned text or picture).</summary>
+    public static QuadBox Around(float x, float y, float radius) =>
+        float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(radius) ? new(x - radius, y - radius, x + radius, y + radius) : Everywhere;
 
     /// <summary>Whether the two can touch one pixel; two that cannot may be drawn in either order.</summary>
     public bool Overlaps(in QuadBox o) => MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY;

@@ -45,9 +45,10 @@ internal sealed class ScenePainter : IDisposable
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         var first = _cameras.Count == 0 ? Empty
             : _cameras[0].ClearFlags == CameraClearFlags.SolidColor ? _cameras[0].BackgroundColor : (EColor?)null;
-        var deferred = first is { } under && _batch.Program is not null && _layer.Begin(under, width, height);
+        var deferred = first is { } under && _batch.Program is not null && !_batch.Dry && _layer.Begin(under, width, height);
         if (deferred)
         {
+            _batch.Mark(FrameMark.Background(Batch.Pack(Backdrop.Opaque(first.GetValueOrDefault()))));
             _batch.Defer(_layer);
         }
         else if (_cameras.Count == 0)
@@ -76,9 +77,30 @@ internal sealed class ScenePainter : IDisposable
         _fonts.Dispose();
     }
 
+    /// <summary>
+    /// Records the frame <see cref="Draw"/> would draw without drawing it (its quads and marks are then in
+    /// <see cref="Batch"/>); texts are still measured and pictures loaded.
+    /// </summary>
+    public void Record(GameLoop loop, int width, int height)
+    {
+        _batch.Dry = true;
+        try
+        {
+            Draw(loop, width, height);
+        }
+        finally
+        {
+            _batch.Dry = false;
+        }
+    }
+
     private void Background(EColor color, int width, int height)
     {
         _batch.Flush();
-        Backdrop.Draw(color, width, height);
+        _batch.Mark(FrameMark.Background(Batch.Pack(Backdrop.Opaque(color))));
+        if (!_batch.Dry)
+        {
+            Backdrop.Draw(color, width, height);
+        }
     }
 }

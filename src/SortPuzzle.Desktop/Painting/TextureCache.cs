@@ -29,7 +29,7 @@ internal sealed class TextureCache : IDisposable
         return texture is not null;
     }
 
-    public bool TryDraw(string path, Affine2 map, Vector2 size, EColor tint)
+    public bool TryDraw(Batch batch, string path, Affine2 map, Vector2 size, EColor tint)
     {
         if (!_textures.TryGetValue(path, out var texture))
         {
@@ -42,6 +42,11 @@ internal sealed class TextureCache : IDisposable
         }
         var w = size.X * map.ScaleX;
         var h = size.Y * map.ScaleY;
+        batch.Mark(FrameMark.Picture(path, t.Id, map.Origin, new Vector2(w, h), map.RotationDegrees, Batch.Pack(tint)));
+        if (batch.Dry)
+        {
+            return true;
+        }
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(map.Origin.X, map.Origin.Y, w, h),
             new Vector2(w * 0.5f, h * 0.5f), map.RotationDegrees, Batch.ToRaylib(tint));
         return true;

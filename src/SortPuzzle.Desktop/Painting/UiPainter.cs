@@ -62,7 +62,7 @@ internal sealed class UiPainter
         if (textured)
         {
             _batch.Flush();
-            if (_textures.TryDraw(image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
+            if (_textures.TryDraw(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
             {
                 return;
             }
@@ -103,6 +103,6 @@ internal sealed class UiPainter
             1 => top + (rect.Height - measured.Y) * 0.5f,
             _ => top + rect.Height - measured.Y,
         };
-        _fonts.Draw(font, text.Content, new Vector2(x, y), Vector2.Zero, 0f, size, text.Color);
+        _fonts.Draw(_batch, font, text.Content, new Vector2(x, y), Vector2.Zero, measured, 0f, size, text.Color);
     }
 }

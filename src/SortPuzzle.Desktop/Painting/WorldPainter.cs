@@ -104,7 +104,7 @@ internal sealed class WorldPainter
         if (s.Texture is { } path)
         {
             _batch.Flush();
-            if (_textures.TryDraw(path, map, s.Size, s.Color))
+            if (_textures.TryDraw(_batch, path, map, s.Size, s.Color))
             {
                 return;
             }
@@ -142,7 +142,7 @@ internal sealed class WorldPainter
             TextAlignment.Right => measured.X,
             _ => measured.X * 0.5f,
         };
-        _fonts.Draw(font, t.Text, map.Origin, new Vector2(dx, measured.Y * 0.5f), map.RotationDegrees, size, t.Color);
+        _fonts.Draw(_batch, font, t.Text, map.Origin, new Vector2(dx, measured.Y * 0.5f), measured, map.RotationDegrees, size, t.Color);
     }
 
     private void DrawTrail(TrailRenderer t, CameraView view)

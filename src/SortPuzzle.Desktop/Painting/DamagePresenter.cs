@@ -1,0 +1,167 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Desktop.Painting;
+
+/// <summary>
+/// Presents the window's frames. On a software renderer whose GLX copies part of the back buffer to the
+/// front (GLX_MESA_copy_sub_buffer) the buffers never swap: the back buffer keeps the last frame, a frame
+/// redraws only inside the rectangle that changed (<see cref="Damage"/>) and copies just that to the
+/// front. Elsewhere (a real GPU keeps its swap, vsync and no tearing), with <c>--draw-all</c>, or when a
+/// lookup fails, a frame is drawn in full and swapped.
+/// </summary>
+internal sealed unsafe class DamagePresenter
+{
+    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
+    private readonly nint _display;
+    private readonly nint _drawable;
+    private FrameRecord _last = new();
+    private FrameRecord _now = new();
+    private double _target;
+    private double _previous;
+    private float _frameTime;
+    private DamageRect _damage;
+    private int _pixelHeight;
+
+    private DamagePresenter(nint copy, nint display, nint drawable)
+    {
+        _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copy;
+        _display = display;
+        _drawable = drawable;
+        _previous = Raylib.GetTime();
+    }
+
+    /// <summary>True when frames present only their changed rectangle.</summary>
+    public bool Active => _copy != null;
+
+    /// <summary>The normal path: every frame drawn in full and swapped.</summary>
+    public static DamagePresenter Swapping { get; } = new(0, 0, 0);
+
+    /// <summary>The last frame's length in seconds, as raylib's frame time is on the normal path.</summary>
+    public float FrameTime => Active ? _frameTime : Raylib.GetFrameTime();
+
+    /// <summary>The presenter for the open window (call after it opens, with the target frame rate set).</summary>
+    public static DamagePresenter ForWindow(bool drawAll, int targetFps, TextWriter? log)
+    {
+        if (drawAll)
+        {
+            return Swapping;
+        }
+        try
+        {
+            var renderer = Glx.Renderer();
+            if (!IsSoftware(renderer))
+            {
+                log?.WriteLine($"present: swapping (renderer {renderer})");
+                return Swapping;
+            }
+            var display = Glx.GetCurrentDisplay();
+            var drawable = Glx.GetCurrentDrawable();
+            if (display == 0 || drawable == 0 || !Glx.Extensions(display).Split(' ').Contains("GLX_MESA_copy_sub_buffer"))
+            {
+                log?.WriteLine("present: swapping (no GLX_MESA_copy_sub_buffer)");
+                return Swapping;
+            }
+            nint copy;
+            fixed (byte* name = "glXCopySubBufferMESA\0"u8)
+            {
+                copy = Glx.GetProcAddress(name);
+            }
+            if (copy == 0)
+            {
+                log?.WriteLine("present: swapping (glXCopySubBufferMESA not found)");
+                return Swapping;
+            }
+            log?.WriteLine($"present: changed rectangles (renderer {renderer})");
+            var presenter = new DamagePresenter(copy, display, drawable);
+            presenter.SetTargetFps(targetFps);
+            return presenter;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            log?.WriteLine($"present: swapping ({ex.Message})");
+            return Swapping;
+        }
+    }
+
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Sets the window's pace (0: as fast as it goes), which this presenter keeps itself.</summary>
+    public void SetTargetFps(int fps)
+    {
+        Raylib.SetTargetFPS(fps);
+        _target = fps > 0 ? 1.0 / fps : 0.0;
+    }
+
+    /// <summary>
+    /// Starts a frame after BeginDrawing: records what <paramref name="painter"/> would draw, keeps the
+    /// rectangle that changed and clips drawing to it. False when nothing changed: draw nothing then.
+    /// <paramref name="bounded"/> false (an error screen, guides) presents the whole frame.
+    /// </summary>
+    public bool Begin(ScenePainter painter, GameLoop loop, int width, int height, bool bounded)
+    {
+        if (!Active)
+        {
+            return true;
+        }
+        // A window whose pixels are not its screen units is presented whole.
+        if (bounded && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height)
+        {
+            painter.Record(loop, width, height);
+            var batch = painter.Batch;
+            _now.Keep(batch.Vertices, batch.RunSpan, batch.Marks, batch.MarkAt, width, height);
+        }
+        else
+        {
+            _now.KeepUnknown(width, height);
+        }
+        _damage = Damage.Between(_last, _now);
+        (_last, _now) = (_now, _last);
+        if (_damage.IsEmpty)
+        {
+            return false;
+        }
+        _pixelHeight = Raylib.GetRenderHeight();
+        if (_damage.Covers(width, height))
+        {
+            _damage = DamageRect.Whole(Raylib.GetRenderWidth(), _pixelHeight);
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            // GL counts rows from the bottom.
+            Rlgl.Scissor(_damage.X, height - _damage.Y - _damage.Height, _damage.Width, _damage.Height);
+        }
+        return true;
+    }
+
+    /// <summary>Ends the frame in place of EndDrawing: the changed rectangle goes to the front, input is polled and the pace kept.</summary>
+    public void Present()
+    {
+        if (!Active)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (!_damage.IsEmpty)
+        {
+            _copy(_display, _drawable, _damage.X, _pixelHeight - _damage.Y - _damage.Height, _damage.Width, _damage.Height);
+        }
+        Raylib.PollInputEvents();
+        var now = Raylib.GetTime();
+        if (_target > 0 && now - _previous < _target)
+        {
+            Raylib.WaitTime(_target - (now - _previous));
+            now = Raylib.GetTime();
+        }
+        _frameTime = (float)(now - _previous);
+        _previous = now;
+    }
+}
