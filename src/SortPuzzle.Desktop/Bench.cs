@@ -48,7 +48,8 @@ internal static class Bench
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
         var presenter = DamagePresenter.ForWindow(options.DrawAll, 0, options.Verbose ? Console.Error : null);
-        painter.Layer.Enabled = !options.DrawAll && !presenter.Active;
+        painter.Layer.Enabled = !options.DrawAll;
+        painter.Layer.Clip = presenter.Active ? presenter : null;
         try
         {
             var figures = new Figures(frames);

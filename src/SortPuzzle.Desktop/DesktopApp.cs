@@ -70,8 +70,8 @@ internal static class DesktopApp
         var presenter = options.Take is null
             ? DamagePresenter.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), options.Verbose ? Console.Error : null)
             : DamagePresenter.Swapping;
-        // Drawn inside a clip, the layer's full-target copy would be cut off: those frames are drawn in full.
-        painter.Layer.Enabled = !options.DrawAll && !presenter.Active;
+        painter.Layer.Enabled = !options.DrawAll;
+        painter.Layer.Clip = presenter.Active ? presenter : null;
         try
         {
             // The loop is the building thread's until the build ends.

@@ -11,7 +11,7 @@ namespace SortPuzzle.Desktop.Painting;
 /// front. Elsewhere (a real GPU keeps its swap, vsync and no tearing), with <c>--draw-all</c>, or when a
 /// lookup fails, a frame is drawn in full and swapped.
 /// </summary>
-internal sealed unsafe class DamagePresenter
+internal sealed unsafe class DamagePresenter : IFrameClip
 {
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
     private readonly nint _display;
@@ -138,6 +138,18 @@ internal sealed unsafe class DamagePresenter
             Rlgl.Scissor(_damage.X, height - _damage.Y - _damage.Height, _damage.Width, _damage.Height);
         }
         return true;
+    }
+
+    /// <summary>Draws the rest of the frame unclipped, and presents it whole.</summary>
+    public void Lift()
+    {
+        if (!Active || _damage.IsEmpty || _damage.Covers(Raylib.GetRenderWidth(), _pixelHeight))
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _damage = DamageRect.Whole(Raylib.GetRenderWidth(), _pixelHeight);
     }
 
     /// <summary>Ends the frame in place of EndDrawing: the changed rectangle goes to the front, input is polled and the pace kept.</summary>

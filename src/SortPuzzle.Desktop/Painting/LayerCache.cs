@@ -25,6 +25,9 @@ internal sealed partial class LayerCache : IDisposable
     private EColor _background;
     private bool _broken;
 
+    /// <summary>The clip a frame may be drawn inside; a frame that keeps a new layer lifts it first, since the layer is a copy of the whole target.</summary>
+    public IFrameClip? Clip { get; set; }
+
     /// <summary>Whether frames use the layer; off, every frame is drawn in full.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -57,6 +60,10 @@ internal sealed partial class LayerCache : IDisposable
             Backdrop.Draw(_background, _key.Width, _key.Height);
             batch.DrawRange(0, count);
             return;
+        }
+        if (step.Save)
+        {
+            Clip?.Lift();
         }
         if (step.Reuse)
         {
