@@ -23,6 +23,8 @@ internal sealed unsafe class DamagePresenter : IFrameClip
     private float _frameTime;
     private DamageRect _damage;
     private int _pixelHeight;
+    private int _sinceWhole;
+    private bool _wasVisible;
 
     private DamagePresenter(nint copy, nint display, nint drawable)
     {
@@ -40,6 +42,12 @@ internal sealed unsafe class DamagePresenter : IFrameClip
 
     /// <summary>The last frame's length in seconds, as raylib's frame time is on the normal path.</summary>
     public float FrameTime => Active ? _frameTime : Raylib.GetFrameTime();
+
+    /// <summary>
+    /// How many frames may pass before the whole back buffer is copied to the front again: an X server
+    /// without a compositor may lose what a covering window hid, and a swap would have repainted it.
+    /// </summary>
+    public const int WholeCopyFrames = 30;
 
     /// <summary>The presenter for the open window (call after it opens, with the target frame rate set).</summary>
     public static DamagePresenter ForWindow(bool drawAll, int targetFps, TextWriter? log)
@@ -162,9 +170,17 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (!_damage.IsEmpty)
+        // The back buffer holds the whole frame, so a refresh of the front costs only the copy.
+        var visible = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var copy = ++_sinceWhole >= WholeCopyFrames || visible != _wasVisible
+            ? DamageRect.Whole(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            : _damage;
+        _wasVisible = visible;
+        if (!copy.IsEmpty)
         {
-            _copy(_display, _drawable, _damage.X, _pixelHeight - _damage.Y - _damage.Height, _damage.Width, _damage.Height);
+            var height = Raylib.GetRenderHeight();
+            _copy(_display, _drawable, copy.X, height - copy.Y - copy.Height, copy.Width, copy.Height);
+            _sinceWhole = copy.Covers(Raylib.GetRenderWidth(), height) ? 0 : _sinceWhole;
         }
         Raylib.PollInputEvents();
         var now = Raylib.GetTime();
