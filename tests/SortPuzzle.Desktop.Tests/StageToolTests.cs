@@ -87,6 +87,11 @@ public sealed partial class StageToolTests : IDisposable
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "4", "--seed", "1", "--out", "x" }, 2, "--empty takes 1 to 3 (4 given)")]
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--capacity", "9", "--seed", "1", "--out", "x" }, 2, "--capacity takes 3 to 8 (9 given)")]
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--min-moves", "9", "--max-moves", "4", "--seed", "1", "--out", "x" }, 2, "--max-moves (4) is below --min-moves (9)")]
+    [InlineData(new[] { "check", ".", "--scene", "single", "--scene", "multi" }, 2, "--scene is given more than once")]
+    [InlineData(new[] { "check", ".", "--solution", "--solution" }, 2, "--solution is given more than once")]
+    [InlineData(new[] { "check", ".", "--layout=1", "--layout", "2" }, 2, "--layout is given more than once")]
+    [InlineData(new[] { "generate", "--colours", "3", "--colours", "4", "--empty", "1", "--seed", "1", "--out", "x" }, 2, "--colours is given more than once")]
+    [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--seed", "1", "--out", "x", "--out:y" }, 2, "--out is given more than once")]
     public void Bad_arguments_are_refused_naming_the_value(string[] args, int exit, string message)
     {
         var (code, _, errors) = Run(args);
