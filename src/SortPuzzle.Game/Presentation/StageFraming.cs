@@ -66,8 +66,10 @@ public static class StageFraming
             }
             var pick = container.PickPoint;
             var up = hoverHalfHeight ?? half;
+            // A piece climbs through the way point to the pick point; an authored way point above it is the higher one.
+            var top = MathF.Max(pick.Y, container.WayPoint.Y);
             min = Vector2.Min(min, new Vector2(pick.X - half, pick.Y - up));
-            max = Vector2.Max(max, new Vector2(pick.X + half, pick.Y + up));
+            max = Vector2.Max(max, new Vector2(pick.X + half, top + up));
         }
         return min.X > max.X ? default : new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }

@@ -159,10 +159,20 @@ public sealed class StageFramingTests
         }
     }
 
-    private static void Solve<T>(T run, int width, int height, int[] taps) where T : SceneRunBase<T>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1080)]
+    public void A_way_point_authored_above_the_pick_point_stays_in_view(int width, int height)
+    {
+        using var folder = new StageFolder().Replace("scene.json", "\"wayPointOffset\": [0, 0.9, 0]", "\"wayPointOffset\": [0, 2.6, 0]");
+        using var run = new SceneRun();
+        Solve(run, width, height, [3, 4, 2, 3, 1, 2, 1, 4, 3, 1, 2, 3, 2, 4, 1, 2, 3, 1, 3, 4], folder.Path);
+    }
+
+    private static void Solve<T>(T run, int width, int height, int[] taps, string? folder = null) where T : SceneRunBase<T>
     {
         run.Loop.Screen.SetSize(width, height);
-        run.Load();
+        run.Load(folder);
         run.UntilPlaying();
         run.Frames(1);
         var camera = Camera.Main!;
