@@ -31,7 +31,8 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         _copy = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copy;
         _display = display;
         _drawable = drawable;
-        _previous = Raylib.GetTime();
+        // The swapping presenter keeps no time of its own (and may exist before the window library starts).
+        _previous = copy != 0 ? Raylib.GetTime() : 0;
     }
 
     /// <summary>True when frames present only their changed rectangle.</summary>
