@@ -137,6 +137,17 @@ public sealed class DamageTests
         Assert.Equal(Union(text, Dot(200)), Damage());
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_dot_at_no_finite_place_is_presented_whole(float x)
+    {
+        Dots(100, 200);
+        Dots(100, 200);
+        Dots(100, x);
+        Assert.Equal(DamageRect.Whole(Width, Height), Damage());
+    }
+
     [Fact]
     public void A_frame_that_could_not_be_bounded_makes_the_next_one_whole_too()
     {
