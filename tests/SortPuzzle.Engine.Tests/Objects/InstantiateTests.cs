@@ -40,6 +40,22 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_list_field_is_copied_into_the_copy_s_own_list_with_inner_references_pointed_into_the_copy()
+    {
+        var template = new GameObject("rack");
+        var slot = new GameObject("slot", template.Transform).Transform;
+        var outside = new GameObject("outside").Transform;
+        var part = template.AddComponent<Part>();
+        part.Route.AddRange([slot, outside]);
+
+        var copy = EngineObject.Instantiate(part);
+
+        Assert.NotSame(part.Route, copy.Route);
+        Assert.Equal([copy.Transform.GetChild(0), outside], copy.Route);
+        Assert.Equal([slot, outside], part.Route);
+    }
+
+    [Fact]
     public void Copy_keeps_layer_and_tag_and_an_empty_tag_reads_as_untagged()
     {
         var template = new GameObject("cam") { Layer = 5, Tag = "MainCamera" };
@@ -75,6 +91,8 @@ public sealed class InstantiateTests : IDisposable
         }
 
         public List<int> Events { get; } = new();
+
+        public List<Transform> Route = new();
 
         public int AwakeCalls { get; private set; }
 

@@ -18,7 +18,8 @@ internal static partial class JsonMessages
         typeof(QVCreativeManager.TouchUI),
     ];
 
-    public static string Friendly(string message)
+    /// <param name="expected">The declared type of the value at fault, when known; else the message's own.</param>
+    public static string Friendly(string message, Type? expected = null)
     {
         // The serializer appends the place, which the caller reports on its own.
         var at = message.IndexOf(" Path: ", StringComparison.Ordinal);
@@ -28,7 +29,8 @@ internal static partial class JsonMessages
         }
         if (NotConverted().Match(message) is { Success: true } converted)
         {
-            return $"expected {Expected(converted.Groups[1].Value)}";
+            var type = expected is null ? converted.Groups[1].Value : (Nullable.GetUnderlyingType(expected) ?? expected).FullName ?? expected.Name;
+            return $"expected {Expected(type)}";
         }
         if (NotMapped().Match(message) is { Success: true } unmapped)
         {
