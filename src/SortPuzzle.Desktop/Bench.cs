@@ -29,8 +29,7 @@ internal static class Bench
             Console.Error.WriteLine($"error: {unavailable}");
             return 2;
         }
-        StartupTimeline.Mark("options read");
-        var verbose = options.Verbose;
+        StartupTimeline.Current.Mark("options read");
         var frames = options.Frames ?? DefaultFrames;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
@@ -39,10 +38,10 @@ internal static class Bench
             return 1;
         }
         RaylibLog.Install();
-        StartupTimeline.Mark("display checked");
+        StartupTimeline.Current.Mark("display checked");
         var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle (bench)");
-        StartupTimeline.Mark("window open");
+        StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             load.Join();
@@ -51,19 +50,19 @@ internal static class Bench
         }
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
-        StartupTimeline.Mark("painter ready");
+        StartupTimeline.Current.Mark("painter ready");
         try
         {
             var figures = new Figures(frames);
             load.Finish();
-            StartupTimeline.Mark("scene joined");
+            StartupTimeline.Current.Mark("scene joined");
             loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Play(loop, painter, taps, figures);
             Floor(figures);
             figures.Print(Console.Out);
-            if (verbose)
+            if (options.Verbose)
             {
-                StartupTimeline.Print(Console.Error);
+                StartupTimeline.Current.Print(Console.Error);
             }
             return 0;
         }
@@ -95,19 +94,19 @@ internal static class Bench
             var updated = clock.Elapsed.TotalMilliseconds;
             if (i == 0)
             {
-                StartupTimeline.Mark("first update");
+                StartupTimeline.Current.Mark("first update");
             }
             Raylib.BeginDrawing();
             painter.Draw(loop, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var drawn = clock.Elapsed.TotalMilliseconds;
             if (i == 0)
             {
-                StartupTimeline.Mark("first draw");
+                StartupTimeline.Current.Mark("first draw");
             }
             Raylib.EndDrawing();
             if (i == 0)
             {
-                StartupTimeline.Mark("first frame presented");
+                StartupTimeline.Current.Mark("first frame presented");
             }
             var presented = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;

@@ -18,9 +18,9 @@ internal sealed class EarlyLoad
         {
             try
             {
-                StartupTimeline.Mark("scene build begins");
+                StartupTimeline.Current.Mark("scene build begins");
                 loop.SceneManager.LoadScene(sceneName);
-                StartupTimeline.Mark("scene built");
+                StartupTimeline.Current.Mark("scene built");
             }
             catch (Exception ex)
             {

@@ -8,18 +8,21 @@ namespace SortPuzzle.Desktop;
 /// Marks on the way to the first frame, timed from the process's start, with the code compiled at run
 /// time by then (what ahead-of-time compilation left out); <c>--verbose</c> prints them.
 /// </summary>
-internal static class StartupTimeline
+internal sealed class StartupTimeline
 {
     private const int Capacity = 64;
-    private static readonly Entry[] Entries = new Entry[Capacity];
-    private static int _count;
+    private readonly Entry[] _entries = new Entry[Capacity];
+    private int _count;
 
-    public static void Mark(string what)
+    /// <summary>The program's own timeline.</summary>
+    public static StartupTimeline Current { get; } = new();
+
+    public void Mark(string what)
     {
         var at = Interlocked.Increment(ref _count) - 1;
         if (at < Capacity)
         {
-            Entries[at] = new Entry(what, Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Environment.CurrentManagedThreadId);
+            _entries[at] = new Entry(what, Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Environment.CurrentManagedThreadId);
         }
     }
 
@@ -27,12 +30,14 @@ internal static class StartupTimeline
     public static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>One line per mark: time since start, the step's own time, methods and time compiled so far, and the thread.</summary>
-    public static void Print(TextWriter o)
+    public void Print(TextWriter o) => Print(o, Stopwatch.GetTimestamp() - (long)(SinceStart() / 1000.0 * Stopwatch.Frequency));
+
+    /// <param name="start">The process's start as a <see cref="Stopwatch"/> timestamp.</param>
+    internal void Print(TextWriter o, long start)
     {
-        var start = Stopwatch.GetTimestamp() - (long)(SinceStart() / 1000.0 * Stopwatch.Frequency);
         var previous = start;
         var count = Math.Min(Volatile.Read(ref _count), Capacity);
-        var sorted = Entries.AsSpan(0, count).ToArray();
+        var sorted = _entries.AsSpan(0, count).ToArray();
         Array.Sort(sorted, static (a, b) => a.At.CompareTo(b.At));
         foreach (var e in sorted)
         {

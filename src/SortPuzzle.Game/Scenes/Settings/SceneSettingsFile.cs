@@ -27,8 +27,8 @@ public static class SceneSettingsFile
 
     /// <summary>
     /// Builds the serializer's readers for both settings shapes on a worker thread, so a host can overlap
-    /// that one-off cost (a tenth of a second) with opening its window; loads that start earlier simply
-    /// build what they need themselves.
+    /// that one-off cost (a tenth of a second where the code is compiled at run time) with opening its
+    /// window; loads that start earlier simply build what they need themselves.
     /// </summary>
     public static Task PrepareAsync() => Task.Run(static () =>
     {
