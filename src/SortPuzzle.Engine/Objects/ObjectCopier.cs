@@ -9,8 +9,8 @@ namespace SortPuzzle.Engine;
 /// run), then takes the template's authored fields; references to objects inside the template are pointed
 /// at their copies, references outside it are kept, other values are copied shallowly. A list field is
 /// filled into the list the copy's own initialiser made (a new list of an unknown element type cannot be
-/// made in an ahead-of-time build); without one the copy shares the template's list. Awake and OnEnable
-/// run only once the whole copy is wired.
+/// made in an ahead-of-time build); a component whose list field starts out null cannot be copied, rather
+/// than share the template's list. Awake and OnEnable run only once the whole copy is wired.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -108,8 +108,13 @@ internal static class ObjectCopier
         foreach (var field in AuthoredFields(source.GetType()))
         {
             var value = field.GetValue(source);
-            if (IsList(value) && field.GetValue(copy) is IList own && own.GetType() == value!.GetType() && !ReferenceEquals(own, value))
+            if (IsList(value))
             {
+                if (field.GetValue(copy) is not IList own || own.GetType() != value!.GetType() || ReferenceEquals(own, value))
+                {
+                    throw new InvalidOperationException(
+                        $"{source.GetType().Name}.{field.Name} cannot be copied: a list field is copied into a list of its own that the component's initialiser makes");
+                }
                 own.Clear();
                 foreach (var item in (IList)value)
                 {
