@@ -35,6 +35,8 @@ public sealed class SceneSettingsFileTests
         { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1.6]", "\"pickPointOffset\"", "$.container.pickPointOffset", "[x, y, z]" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 2 }", "\"crushConcurrentRange\"", "$.mover.crushPieceStartInteractionData.crushConcurrentRange", "\"max\" is missing" },
         { "\"cornerRadius\": 0.9", "\"cornerRadius\": -0.9", "\"cornerRadius\"", "$.mover.cornerRadius", "may not be negative" },
+        { "\"mover\": {", "\"mover\": null, \"m\": {", "\"mover\": null", "$.mover", "expected an object in { }, not null" },
+        { "\"cursor\": {", "\"sounds\": { \"music\": null },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "expected a text in quotes, not null" },
         { "\"pieceMoveEase\": \"InOutSine\"", "\"pieceMoveEase\": 3", "\"pieceMoveEase\"", "$.mover.pieceMoveEase", "expected one of Linear, " },
         { "\"routeAboveContainers\": true", "\"routeAboveContainers\": 1", "\"routeAboveContainers\"", "$.mover.routeAboveContainers", "expected true or false" },
         { "\"pieceDelay\": 0.08", "\"pieceDelay\": -0.08", "\"pieceDelay\"", "$.mover.disappearToOrderContainerClearInteractionData.pieceDelay", "may not be negative" },

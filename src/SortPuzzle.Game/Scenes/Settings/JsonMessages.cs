@@ -36,6 +36,11 @@ internal static partial class JsonMessages
         {
             return $"unknown property \"{unmapped.Groups[1].Value}\"";
         }
+        // Read whole before it is built, an object names its member a constructor parameter: both read the same here.
+        if (NullRefused().IsMatch(message))
+        {
+            return expected is null ? "expected a value, not null" : $"expected {Expected(expected.FullName ?? expected.Name)}, not null";
+        }
         if (MissingRequired().Match(message) is { Success: true } missing)
         {
             return $"missing required {missing.Groups[1].Value.Replace("'", "\"", StringComparison.Ordinal)}";
@@ -66,6 +71,9 @@ internal static partial class JsonMessages
 
     [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped")]
     private static partial Regex NotMapped();
+
+    [GeneratedRegex(@"^The (property or field|constructor parameter) '[^']*' on type '[^']*' doesn't allow (setting )?null values")]
+    private static partial Regex NullRefused();
 
     [GeneratedRegex(@"missing required properties including: (.*)\.?$")]
     private static partial Regex MissingRequired();
