@@ -59,7 +59,7 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
         {
             return;
         }
-        var reverted = new PieceMoveInfo[infos.Length];
+        var reverted = _moveArrays.Take(infos.Length);
         for (var n = infos.Length - 1; n >= 0; n--)
         {
             var info = infos[n];
@@ -137,7 +137,9 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
             FailMove(reason, containerId);
             return;
         }
-        var infos = new List<PieceMoveInfo> { new(held.Id, source.Id, target.Id, target.AddTop(held.Id)) };
+        var infos = _moves;
+        infos.Clear();
+        infos.Add(new PieceMoveInfo(held.Id, source.Id, target.Id, target.AddTop(held.Id)));
         if (_enableContinuousPieceMove)
         {
             while (source.ContainPieceIds.Count > 0 && !target.IsMax && FollowerOf(source, heldTypeId) is { } follower)
@@ -149,7 +151,7 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
         UnMaskTopPiece(source);
         _pickedContainer = null;
         _pickingPiece = null;
-        var move = infos.ToArray();
+        var move = _moveArrays.Copy(infos);
         PieceMoveHistory.Push(move);
         OnMovePiece.OnNext(move);
     }
