@@ -33,6 +33,20 @@ internal static class FlightClaims
         return tokens;
     }
 
+    /// <summary>As above, into <paramref name="tokens"/> (made longer when it is too short), which is returned.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceMoveInfo[] infos, int[] tokens)
+    {
+        if (tokens.Length < infos.Length)
+        {
+            tokens = new int[infos.Length];
+        }
+        for (var i = 0; i < infos.Length; i++)
+        {
+            tokens[i] = Claim(pieces, infos[i].PieceId);
+        }
+        return tokens;
+    }
+
     /// <summary>Claims the piece of every put-back, as above.</summary>
     public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceRevertPickInfo[] infos)
     {
