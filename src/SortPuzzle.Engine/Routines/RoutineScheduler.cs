@@ -43,6 +43,17 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    public void Reserve(int count)
+    {
+        for (var i = _spare.Count; i < count; i++)
+        {
+            var routine = new Routine(null, Enumerable.Empty<object>().GetEnumerator(), 0) { Recyclable = true };
+            routine.Stop();
+            routine.PrepareNesting();
+            _spare.Push(routine);
+        }
+    }
+
     public void StopAll(Component owner)
     {
         for (var i = 0; i < _routines.Count; i++)

@@ -179,6 +179,8 @@ public sealed partial class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         // manager's lists by the time the sequence goes back.
         if (Pieces.Values.FirstOrDefault() is { } any && any.Root.GameObject.Loop is { } loop && GameLoop.Current == loop)
         {
+            TweenReserve.Prepare(Pieces.Values.Select(p => p.Root).Concat(Containers.Values.Select(c => c.Root)), count);
+            loop.ReserveRoutines(2 * count);
             var room = new Vector3[64];
             for (var i = 0; i < count; i++)
             {

@@ -52,6 +52,7 @@ public abstract partial class SortPuzzleModelBase : Model
         {
             MaskPieces(false);
         }
+        OrderedContainers();
     }
 
     public PuzzleStateModel State { get; }
