@@ -46,6 +46,12 @@ public sealed class PlayableCreative : Component
     private bool _started;
     private bool _refused;
     private int _eventFrame = -1;
+    // The stage end is made with the stage and told its figures at the clear, so the clear builds no routine.
+    private readonly WaitForSeconds _beatWait = new(0f);
+    private readonly WaitForSeconds _reloadWait = new(0f);
+    private IEnumerator? _stageEnd;
+    private Action? _reload;
+    private float _clearLength;
 
     public Subject<string> OnPopup { get; } = new();
 
@@ -71,6 +77,7 @@ public sealed class PlayableCreative : Component
     /// <summary>Starts following the puzzle once its view-model has been initialised.</summary>
     public void Attach(SortPuzzleModelBase puzzle, IPuzzleVM view)
     {
+        _stageEnd ??= StageEnd();
         ArgumentNullException.ThrowIfNull(puzzle);
         ArgumentNullException.ThrowIfNull(view);
         var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
@@ -116,8 +123,11 @@ public sealed class PlayableCreative : Component
             reload();
             return;
         }
-        var clearLength = settings.WinBeat && _lastMove is { } last && _view is { } view ? view.ClearInteractionLength(last.To) : 0f;
-        StartRoutine(StageEnd(settings, clearLength, reload));
+        _clearLength = settings.WinBeat && _lastMove is { } last && _view is { } view ? view.ClearInteractionLength(last.To) : 0f;
+        _reload = reload;
+        var stageEnd = _stageEnd ?? StageEnd();
+        _stageEnd = null;
+        RunRoutine(stageEnd);
     }
 
     protected override void Update()
@@ -148,11 +158,14 @@ public sealed class PlayableCreative : Component
 
     protected override void LateUpdate() => _refused = false;
 
-    private IEnumerator StageEnd(CreativeSettings settings, float clearLength, Action reload)
+    /// <summary>Runs once, with the settings and the figures <see cref="OnStageClear"/> leaves in the fields.</summary>
+    private IEnumerator StageEnd()
     {
+        var settings = _settings!;
         if (settings.WinBeat)
         {
-            yield return new WaitForSeconds(clearLength + ClearSlack);
+            _beatWait.Seconds = _clearLength + ClearSlack;
+            yield return _beatWait;
             _celebration?.Play(Camera.Main);
         }
         if (settings.ClearPopup.Enabled)
@@ -170,9 +183,10 @@ public sealed class PlayableCreative : Component
         var wait = (settings.WinBeat ? _celebration?.Length ?? 0f : 0f) + settings.ReloadDelaySeconds;
         if (wait > 0f)
         {
-            yield return new WaitForSeconds(wait);
+            _reloadWait.Seconds = wait;
+            yield return _reloadWait;
         }
-        reload();
+        _reload!();
     }
 
     private void OpenClearPopup()
