@@ -5,9 +5,6 @@ namespace SortPuzzle.Effects;
 /// <summary>How long an effect shows something after it starts: its emitting cycle (when it has a rate) plus its longest particle life.</summary>
 public static class EffectLength
 {
-    // Reused, so asking for a length during play builds no list; one per thread, as test runs share the process.
-    [ThreadStatic]
-    private static List<ParticleSystem>? _systems;
 
     /// <summary>The system with every system under it.</summary>
     public static float Of(ParticleSystem? system)
@@ -16,16 +13,27 @@ public static class EffectLength
         {
             return 0f;
         }
+        return Walk(system.GameObject);
+    }
+
+    // Walked in place rather than gathered into a list, so asking during play builds nothing.
+    private static float Walk(GameObject go)
+    {
         var length = 0f;
-        var systems = _systems ??= new List<ParticleSystem>(8);
-        systems.Clear();
-        system.GameObject.GetComponentsInChildren(includeInactive: true, systems);
-        foreach (var s in systems)
+        var components = go.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            var main = s.Main;
-            length = MathF.Max(length, (s.Emission.RateOverTime > 0f ? main.Duration : 0f) + main.StartLifetimeMax);
+            if (components[c] is ParticleSystem s && !s.IsDestroyed)
+            {
+                var main = s.Main;
+                length = MathF.Max(length, (s.Emission.RateOverTime > 0f ? main.Duration : 0f) + main.StartLifetimeMax);
+            }
         }
-        systems.Clear();
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            length = MathF.Max(length, Walk(t.GetChild(i).GameObject));
+        }
         return length;
     }
 
