@@ -228,9 +228,8 @@ public sealed class AudioSource : Component
         var now = Now;
         // Ended one-shots need no stop time; dropping them keeps the list as short as what still sounds.
         DropEnded(now);
-        var entry = new AudioTimelineEntry(clip, now, pitch, volume, loop: false) { OneShot = true };
+        var entry = Audio.Timeline.Start(clip, now, pitch, volume, loop: false, oneShot: true);
         _oneShots.Add(entry);
-        Audio.Timeline.Add(entry);
         var device = Device;
         if (device is not null && Audio.EnsureLoaded(device, clip))
         {
@@ -283,8 +282,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _entry = new AudioTimelineEntry(_clip, Now, _pitch, EffectiveVolume, _loop) { ClipOffset = clipOffset };
-        Audio.Timeline.Add(_entry);
+        _entry = Audio.Timeline.Start(_clip, Now, _pitch, EffectiveVolume, _loop, clipOffset);
     }
 
     private void Close()

@@ -99,6 +99,8 @@ public sealed class PuzzleSounds : Component
         // Room for every piece at once, so a landing never grows the lists.
         _flying.Capacity = Math.Max(_flying.Capacity, model.Pieces.Count);
         _settling.Capacity = Math.Max(_settling.Capacity, model.Pieces.Count);
+        // A stage's sounds: a pick and a landing per move, with room for detours, clears and the stage's end.
+        AudioSystem.Of(Loop).Timeline.Reserve(4 * model.Pieces.Count + 16);
         if (Settings.Music.Length > 0)
         {
             Audio?.PlayBGM(Settings.Music, true, AssetLoadType.Builtin);
