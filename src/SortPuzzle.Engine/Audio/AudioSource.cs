@@ -35,7 +35,8 @@ public sealed class AudioSource : Component
     private bool _paused;
     private float _time;
     private AudioTimelineEntry? _entry;
-    private readonly List<AudioTimelineEntry> _oneShots = new();
+    // Room for a burst of overlapping effects (a run landing, a clear), so firing one never grows the list.
+    private readonly List<AudioTimelineEntry> _oneShots = new(16);
 
     public AudioClip? Clip
     {
