@@ -84,6 +84,10 @@ public sealed class PlayableCreative : Component
         var tutorial = AuthoredReference.Require(_tutorial, this, nameof(_tutorial));
         _puzzle = puzzle;
         _view = view;
+        if (view.Containers is { } containers)
+        {
+            _shake.Prepare(containers.Values);
+        }
         QVPopupManager.I?.HidePopups();
         tutorial.NextMove = () => GuidanceMoves.Next(puzzle, _lastMove);
         tutorial.IsSettled = IsSettled;

@@ -6,13 +6,16 @@ using SortPuzzle.Util;
 
 namespace SortPuzzle.Motion;
 
-// The pick and move routines, written out so each object serves again once it has ended.
+// The pick, put-back and move routines, written out so each object serves again once it has ended.
 public sealed partial class SampleMultiPickPieceMover
 {
     private readonly Stack<PickRoutine> _pickRoutines = new();
     private readonly Stack<MoveRoutine> _moveRoutines = new();
+    private readonly Stack<RevertPickRoutine> _revertPickRoutines = new();
 
     private PickRoutine TakePickRoutine() => _pickRoutines.TryPop(out var r) ? r : new PickRoutine(this);
+
+    private RevertPickRoutine TakeRevertPickRoutine() => _revertPickRoutines.TryPop(out var r) ? r : new RevertPickRoutine(this);
 
     private MoveRoutine TakeMoveRoutine() => _moveRoutines.TryPop(out var r) ? r : new MoveRoutine(this);
 
@@ -27,6 +30,12 @@ public sealed partial class SampleMultiPickPieceMover
         {
             _moveRoutines.Push(new MoveRoutine(this, count));
         }
+        for (var i = _revertPickRoutines.Count; i < 4; i++)
+        {
+            _revertPickRoutines.Push(new RevertPickRoutine(this, count));
+        }
+        // A put-back looks its containers up in a list, and the runtime makes the comparer at its first use.
+        _ = EqualityComparer<ContainerVM>.Default;
         for (var i = _arrivals.Count; i < 4; i++)
         {
             _arrivals.Push(new Arrivals());
@@ -125,6 +134,81 @@ public sealed partial class SampleMultiPickPieceMover
             _flight.Clear();
             owner._pickRoutines.Push(this);
             return false;
+        }
+    }
+
+    /// <summary>The held pieces fly back one a frame; their containers stay busy until all have arrived.</summary>
+    private sealed class RevertPickRoutine(SampleMultiPickPieceMover owner, int pieces = 1) : ReusableRoutine
+    {
+        private int[] _tokens = new int[pieces];
+        private PieceRevertPickInfo[] _revertInfos = [];
+        private List<ContainerVM>? _containers;
+        private Arrivals? _arrivals;
+        private int _k;
+        private int _step = -1;
+
+        public RevertPickRoutine Aim(PieceRevertPickInfo[] revertInfos)
+        {
+            (_revertInfos, _step) = (revertInfos, 0);
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    ArgumentNullException.ThrowIfNull(_revertInfos, "revertInfos");
+                    _tokens = FlightClaims.ClaimAll(owner.Pieces, _revertInfos, _tokens);
+                    var containers = _containers = owner.TakeContainerList();
+                    foreach (var info in _revertInfos)
+                    {
+                        if (owner.Containers.GetOrDefault(info.ContainerId) is { } container && !containers.Contains(container))
+                        {
+                            containers.Add(container);
+                            container.SetBusy(true);
+                        }
+                    }
+                    _arrivals = Arrivals.Take(owner._arrivals, _revertInfos.Length);
+                    _k = 0;
+                    return FlyNext();
+                case 1:
+                    return FlyNext();
+                case 2:
+                    owner._arrivals.Push(_arrivals!);
+                    owner.Release(_containers!);
+                    (_step, Current, _revertInfos, _containers, _arrivals) = (-1, null, [], null, null);
+                    owner._revertPickRoutines.Push(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>Starts piece k's flight home; the next waits a frame, and after the last the routine waits for all.</summary>
+        private bool FlyNext()
+        {
+            if (_k < _revertInfos.Length)
+            {
+                if (owner.FlyBack(_revertInfos[_k], _tokens[_k], _arrivals!.Arrive) is { } flight)
+                {
+                    flight.Play();
+                }
+                else
+                {
+                    _arrivals!.Arrive();
+                }
+                _k++;
+                if (_k < _revertInfos.Length)
+                {
+                    Current = null;
+                    _step = 1;
+                    return true;
+                }
+            }
+            Current = _arrivals;
+            _step = 2;
+            return true;
         }
     }
 

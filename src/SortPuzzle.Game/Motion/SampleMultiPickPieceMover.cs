@@ -46,44 +46,7 @@ public sealed partial class SampleMultiPickPieceMover : BaseMultiPickPieceMover<
 
     public override IEnumerator Pick(int[] pieceIds, int containerId) => TakePickRoutine().Aim(pieceIds, containerId);
 
-    public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos)
-    {
-        ArgumentNullException.ThrowIfNull(revertInfos);
-        var tokens = FlightClaims.ClaimAll(Pieces, revertInfos);
-        var containers = TakeContainerList();
-        foreach (var info in revertInfos)
-        {
-            if (Containers.GetOrDefault(info.ContainerId) is { } container && !containers.Contains(container))
-            {
-                containers.Add(container);
-                container.SetBusy(true);
-            }
-        }
-        var arrivals = Arrivals.Take(_arrivals, revertInfos.Length);
-        for (var k = 0; k < revertInfos.Length; k++)
-        {
-            if (k > 0)
-            {
-                yield return null;
-            }
-            if (FlyBack(revertInfos[k], tokens[k], arrivals.Arrive) is { } flight)
-            {
-                flight.Play();
-            }
-            else
-            {
-                arrivals.Arrive();
-            }
-        }
-        yield return arrivals;
-        _arrivals.Push(arrivals);
-        foreach (var container in containers)
-        {
-            container.SetBusy(false);
-        }
-        containers.Clear();
-        _containerLists.Push(containers);
-    }
+    public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos) => TakeRevertPickRoutine().Aim(revertInfos);
 
     public override IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos) => TakeMoveRoutine().Aim(moveInfos, revertInfos);
 

@@ -9,8 +9,8 @@ namespace SortPuzzle.Game.Tests.Presentation;
 
 /// <summary>
 /// Steady play allocates nothing: once a stage accepts taps, a whole scripted solve, its moves, clears
-/// and sounds included, runs loop step after loop step without a byte on the heap. No event writer is
-/// attached, as none is in a plain run.
+/// and sounds included (put-backs and refused moves too), runs loop step after loop step without a byte
+/// on the heap. No event writer is attached, as none is in a plain run.
 /// </summary>
 public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDisposable
 {
@@ -22,6 +22,9 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     {
         { PlayableSceneBuilder.SinglePick, [1, 4, 2, 5, 2, 4, 3, 1, 3, 5, 3, 4, 2, 3, 2, 5, 1, 3, 1, 5, 1, 4] },
         { MultiPickPlayableSceneBuilder.MultiPick, [1, 4, 1, 5, 2, 1, 2, 4, 2, 5, 3, 1, 5, 3, 3, 5, 3, 4] },
+        // First a put-back, a move refused onto a full tube (which picks from it instead) and that put back too.
+        { PlayableSceneBuilder.SinglePick, [1, 1, 1, 2, 2, 1, 4, 2, 5, 2, 4, 3, 1, 3, 5, 3, 4, 2, 3, 2, 5, 1, 3, 1, 5, 1, 4] },
+        { MultiPickPlayableSceneBuilder.MultiPick, [1, 1, 1, 2, 2, 1, 4, 1, 5, 2, 1, 2, 4, 2, 5, 3, 1, 5, 3, 3, 5, 3, 4] },
     };
 
     [Theory]
