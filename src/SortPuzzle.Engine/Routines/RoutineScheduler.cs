@@ -52,6 +52,8 @@ internal sealed class RoutineScheduler
             routine.PrepareNesting();
             _spare.Push(routine);
         }
+        // Room to run them all at once, beside the ones running now.
+        _routines.EnsureCapacity(_routines.Count + count);
     }
 
     public void StopAll(Component owner)
