@@ -52,6 +52,7 @@ public sealed class PlayableCreative : Component
     private IEnumerator? _stageEnd;
     private Action? _reload;
     private float _clearLength;
+    private string[] _clockTexts = [];
 
     public Subject<string> OnPopup { get; } = new();
 
@@ -98,6 +99,7 @@ public sealed class PlayableCreative : Component
             (text.Transform.Parent ?? text.Transform).GameObject.SetActive(settings.TimeLimit is not null);
             if (settings.TimeLimit is { } limit)
             {
+                PrepareClock(limit.Seconds);
                 text.Content = Clock(limit.Seconds);
             }
         }
@@ -254,7 +256,7 @@ public sealed class PlayableCreative : Component
 
     private bool IsSettled() =>
         !IsOver && _puzzle is { } puzzle && puzzle.State.IsPlaying && !puzzle.IsPicking
-        && _view?.Containers is { } containers && containers.Values.All(c => !c.IsBusy);
+        && _view?.Containers is { } containers && NoneBusy(containers);
 
     private void Subscribe(SortPuzzleModelBase puzzle)
     {
@@ -327,9 +329,41 @@ public sealed class PlayableCreative : Component
         }
     }
 
-    private static string Clock(float seconds)
+    /// <summary>Writes the countdown's texts, one a second of the limit (up to an hour), so a tick in play formats nothing.</summary>
+    private void PrepareClock(float limit)
     {
-        var whole = (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+        var seconds = Math.Min(Whole(limit), 3600);
+        _clockTexts = new string[seconds + 1];
+        for (var i = 0; i <= seconds; i++)
+        {
+            _clockTexts[i] = Format(i);
+        }
+    }
+
+    private string Clock(float seconds)
+    {
+        var whole = Whole(seconds);
+        return whole < _clockTexts.Length ? _clockTexts[whole] : Format(whole);
+    }
+
+    private static int Whole(float seconds) => (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
+
+    private static string Format(int whole) => string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+
+    private static bool NoneBusy(IReadOnlyDictionary<int, ContainerVM> containers)
+    {
+        // The view's map is a dictionary: walked as one, its enumerator is a struct and nothing is built.
+        if (containers is Dictionary<int, ContainerVM> map)
+        {
+            foreach (var container in map.Values)
+            {
+                if (container.IsBusy)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        return containers.Values.All(c => !c.IsBusy);
     }
 }
