@@ -31,13 +31,29 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     [MemberData(nameof(Solves))]
     public void A_scripted_solve_allocates_nothing_per_frame_once_the_stage_takes_taps(string scene, int[] taps)
     {
+        var folder = scene == PlayableSceneBuilder.SinglePick ? ShippedScene.Folder : ShippedScene.MultiPickFolder;
+
+        AssertSteady(scene, folder, taps);
+    }
+
+    [Fact]
+    public void A_countdown_ticks_through_a_solve_without_allocating()
+    {
+        using var stage = new StageFolder().Replace("scene.json", "\"idleHintSeconds\": 0,", "\"idleHintSeconds\": 0, \"timeLimit\": { \"seconds\": 90 },");
+
+        AssertSteady(PlayableSceneBuilder.SinglePick, stage.Path, [1, 4, 2, 5, 2, 4, 3, 1, 3, 5, 3, 4, 2, 3, 2, 5, 1, 3, 1, 5, 1, 4]);
+    }
+
+    /// <summary>Plays the taps on the stage in <paramref name="folder"/> until it restarts, and checks every steady frame.</summary>
+    private void AssertSteady(string scene, string folder, int[] taps)
+    {
         if (scene == PlayableSceneBuilder.SinglePick)
         {
-            _loop.SceneManager.Register(scene, _ => PlayableSceneBuilder.Build(ShippedScene.Folder));
+            _loop.SceneManager.Register(scene, _ => PlayableSceneBuilder.Build(folder));
         }
         else
         {
-            _loop.SceneManager.Register(scene, _ => MultiPickPlayableSceneBuilder.Build(ShippedScene.MultiPickFolder));
+            _loop.SceneManager.Register(scene, _ => MultiPickPlayableSceneBuilder.Build(folder));
         }
         _loop.SceneManager.LoadScene(scene);
         var script = new TapScript(taps, 0.6f, TextWriter.Null);
