@@ -83,14 +83,12 @@ internal static class Bench
             taps?.BeforeFrame(loop);
             loop.Step(1f / 60f);
             var updated = clock.Elapsed.TotalMilliseconds;
-            var b1 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             painter.Draw(loop, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var drawn = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var presented = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (allocated > 0 && ready && sinceLoad >= WarmUpFrames) Console.Error.WriteLine($"SCRATCH {i} {sinceLoad} update {b1 - bytes} draw {GC.GetAllocatedBytesForCurrentThread() - b1}");
             if (!ReferenceEquals(scene, loop.SceneManager.ActiveScene))
             {
                 scene = loop.SceneManager.ActiveScene;
