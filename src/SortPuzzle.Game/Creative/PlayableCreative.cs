@@ -78,9 +78,9 @@ public sealed class PlayableCreative : Component
     /// <summary>Starts following the puzzle once its view-model has been initialised.</summary>
     public void Attach(SortPuzzleModelBase puzzle, IPuzzleVM view)
     {
-        _stageEnd ??= StageEnd();
         ArgumentNullException.ThrowIfNull(puzzle);
         ArgumentNullException.ThrowIfNull(view);
+        _stageEnd ??= StageEnd();
         var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
         var tutorial = AuthoredReference.Require(_tutorial, this, nameof(_tutorial));
         _puzzle = puzzle;
