@@ -36,10 +36,13 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
         AssertSteady(scene, folder, taps);
     }
 
-    [Fact]
-    public void A_countdown_ticks_through_a_solve_without_allocating()
+    [Theory]
+    [InlineData("\"idleHintSeconds\": 0,", "\"idleHintSeconds\": 0, \"timeLimit\": { \"seconds\": 90 },")]
+    [InlineData("\"containerClearInteractionType\": \"DisappearToOrder\"", "\"containerClearInteractionType\": \"DisappearAll\"")]
+    [InlineData("\"containerClearInteractionType\": \"DisappearToOrder\"", "\"containerClearInteractionType\": \"Default\"")]
+    public void A_solve_with_a_countdown_or_another_clear_allocates_nothing_per_frame(string setting, string changed)
     {
-        using var stage = new StageFolder().Replace("scene.json", "\"idleHintSeconds\": 0,", "\"idleHintSeconds\": 0, \"timeLimit\": { \"seconds\": 90 },");
+        using var stage = new StageFolder().Replace("scene.json", setting, changed);
 
         AssertSteady(PlayableSceneBuilder.SinglePick, stage.Path, [1, 4, 2, 5, 2, 4, 3, 1, 3, 5, 3, 4, 2, 3, 2, 5, 1, 3, 1, 5, 1, 4]);
     }
