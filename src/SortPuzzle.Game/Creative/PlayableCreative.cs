@@ -91,6 +91,11 @@ public sealed class PlayableCreative : Component
         }
         QVPopupManager.I?.HidePopups();
         tutorial.NextMove = () => GuidanceMoves.Next(puzzle, _lastMove);
+        if (settings.Tutorial.EnableContainerTutorial || settings.IdleHintSeconds > 0f)
+        {
+            // Asked once now, so the search a hint runs has its room before play (asking changes nothing).
+            GuidanceMoves.Next(puzzle, null);
+        }
         tutorial.IsSettled = IsSettled;
         tutorial.Init(new TutorialModel(puzzle.Containers.Values.ToArray(), puzzle.Pieces.Values.ToArray(), settings.Tutorial));
         if (_countdownText is { } text && text)
