@@ -94,7 +94,14 @@ public sealed class PlayableCreative : Component
         if (settings.Tutorial.EnableContainerTutorial || settings.IdleHintSeconds > 0f)
         {
             // Asked once now, so the search a hint runs has its room before play (asking changes nothing).
-            GuidanceMoves.Next(puzzle, null);
+            try
+            {
+                GuidanceMoves.Next(puzzle, null);
+            }
+            catch (ArgumentException)
+            {
+                // Tubes beyond the solver: left for the hint itself to meet, as it would without this.
+            }
         }
         tutorial.IsSettled = IsSettled;
         tutorial.Init(new TutorialModel(puzzle.Containers.Values.ToArray(), puzzle.Pieces.Values.ToArray(), settings.Tutorial));
