@@ -67,7 +67,7 @@ internal static class DesktopCommand
     internal static int Invoke(Command root, string[] args, TextWriter errors)
     {
         var parsed = root.Parse(args, Parsing);
-        var syntax = OptionValues.FirstError(root, args, parsed);
+        var syntax = OptionValues.FirstError(parsed);
         return syntax is null ? parsed.Invoke() : Refuse(parsed.CommandResult.Command, syntax, errors);
     }
 
@@ -77,7 +77,7 @@ internal static class DesktopCommand
     {
         var root = Root();
         var parsed = root.Parse(args, Parsing);
-        error = OptionValues.FirstError(root, args, parsed);
+        error = OptionValues.FirstError(parsed);
         return error is null ? Read(parsed, out error, findFfmpeg) : null;
     }
 

@@ -39,9 +39,9 @@ internal static class OptionValues
     }
 
     /// <summary>The first fault of the command line in the user's words, or null when it parsed.</summary>
-    public static string? FirstError(Command root, IReadOnlyList<string> args, ParseResult parsed)
+    public static string? FirstError(ParseResult parsed)
     {
-        if (Repeated(root, args) is { } twice)
+        if (Repeated(parsed) is { } twice)
         {
             return $"{twice} is given more than once";
         }
@@ -85,27 +85,21 @@ internal static class OptionValues
 
     private static string NameOf(ArgumentResult result) => result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
 
-    /// <summary>An option the arguments name twice; the last one winning silently would hide a typo.</summary>
-    private static string? Repeated(Command root, IReadOnlyList<string> args)
+    /// <summary>An option the arguments name twice, of the command they run or one it sits under; the last one winning silently would hide a typo.</summary>
+    private static string? Repeated(ParseResult parsed)
     {
-        foreach (var option in root.Options)
+        for (SymbolResult? result = parsed.CommandResult; result is not null; result = result.Parent)
         {
-            var names = option.Aliases.Append(option.Name).ToArray();
-            var count = 0;
-            foreach (var arg in args)
+            if (result is not CommandResult command)
             {
-                if (arg == "--")
-                {
-                    break;
-                }
-                if (names.Any(n => arg == n || arg.StartsWith(n + "=", StringComparison.Ordinal) || arg.StartsWith(n + ":", StringComparison.Ordinal)))
-                {
-                    count++;
-                }
+                continue;
             }
-            if (count > 1)
+            foreach (var option in command.Command.Options)
             {
-                return option.Name;
+                if (parsed.GetResult(option) is { IdentifierTokenCount: > 1 })
+                {
+                    return option.Name;
+                }
             }
         }
         return null;

@@ -75,6 +75,7 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
     [InlineData(new[] { "--events", "--fixed-step", "--events" }, "--events is given more than once")]
+    [InlineData(new[] { "--width=600", "--width", "700" }, "--width is given more than once")]
     [InlineData(new[] { "--tap-interval", "soon" }, "--tap-interval takes a number such as 0.5 (\"soon\" given)")]
     [InlineData(new[] { "--tap-interval", "NaN" }, "--tap-interval takes a number such as 0.5 (\"NaN\" given)")]
     [InlineData(new[] { "--width", "100000" }, "--width and --height may be at most 16384 pixels (100000x960 given)")]

@@ -64,16 +64,20 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Matches(@"^unsolvable \(\d+ states\)$", output.Split('\n')[1]);
     }
 
-    [Fact]
-    public void Check_calls_a_stage_without_pieces_solvable_in_no_moves()
+    [Theory]
+    [InlineData("single-pick", "single")]
+    [InlineData("multi-pick", "multi")]
+    public void Check_refuses_a_stage_without_pieces_as_start_up_does_naming_the_line_with_exit_1(string shipped, string scene)
     {
-        var folder = Copy("single-pick");
-        File.WriteAllText(Path.Combine(folder, "stage_content.tsv"), "1\t" + string.Join('\t', new int[30]) + "\n");
+        var folder = Copy(shipped);
+        var table = Path.Combine(folder, "stage_content.tsv");
+        File.WriteAllText(table, "1\t" + string.Join('\t', new int[30]) + "\n");
 
-        var (exit, output, _) = Run("check", folder, "--solution");
+        var (exit, output, errors) = Run("check", folder, "--scene", scene, "--solution");
 
-        Assert.Equal(0, exit);
-        Assert.Equal(["solvable in 0 moves (minimal, 1 states)", "taps: "], output.Split('\n')[1..3]);
+        Assert.Equal(1, exit);
+        Assert.Equal("", output);
+        Assert.Equal($"error: {table} line 1, column 2 (\"0\"): content 1 holds no piece; a stage needs at least one piece to sort", errors.TrimEnd());
     }
 
     [Theory]
@@ -87,6 +91,11 @@ public sealed partial class StageToolTests : IDisposable
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "4", "--seed", "1", "--out", "x" }, 2, "--empty takes 1 to 3 (4 given)")]
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--capacity", "9", "--seed", "1", "--out", "x" }, 2, "--capacity takes 3 to 8 (9 given)")]
     [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--min-moves", "9", "--max-moves", "4", "--seed", "1", "--out", "x" }, 2, "--max-moves (4) is below --min-moves (9)")]
+    [InlineData(new[] { "check", ".", "--scene", "single", "--scene", "multi" }, 2, "--scene is given more than once")]
+    [InlineData(new[] { "check", ".", "--solution", "--solution" }, 2, "--solution is given more than once")]
+    [InlineData(new[] { "check", ".", "--layout=1", "--layout", "2" }, 2, "--layout is given more than once")]
+    [InlineData(new[] { "generate", "--colours", "3", "--colours", "4", "--empty", "1", "--seed", "1", "--out", "x" }, 2, "--colours is given more than once")]
+    [InlineData(new[] { "generate", "--colours", "3", "--empty", "1", "--seed", "1", "--out", "x", "--out:y" }, 2, "--out is given more than once")]
     public void Bad_arguments_are_refused_naming_the_value(string[] args, int exit, string message)
     {
         var (code, _, errors) = Run(args);

@@ -70,16 +70,38 @@ public sealed class AdService : IDisposable
         LoadRectangleBanner();
     }
 
-    /// <summary>Shows the interstitial if the gate lets the request through; <paramref name="successCB"/> comes when it closes. A request the gate stops gets <paramref name="failedCB"/>.</summary>
+    /// <summary>
+    /// Shows the interstitial if the gate lets the request through and one is ready; <paramref name="successCB"/> comes when
+    /// it closes. A request the gate stops, one made while no interstitial is ready and one whose ad fails to display get
+    /// <paramref name="failedCB"/>. Each request is answered once.
+    /// </summary>
     public void ShowFullScreenAd(Action? successCB, Action? failedCB)
     {
-        if (!CanShowFullScreenAd())
+        if (!CanShowFullScreenAd() || !Interstitial.IsReady)
         {
             failedCB?.Invoke();
             return;
         }
+        Action? closed = null;
+        Action? failed = null;
+        // Both answers leave the unit, so a later close or display failure never reaches this caller again.
+        void Answer(Action? callback)
+        {
+            if (Interstitial.OnClosed == closed)
+            {
+                Interstitial.OnClosed = null;
+            }
+            if (Interstitial.OnFailed == failed)
+            {
+                Interstitial.OnFailed = null;
+            }
+            callback?.Invoke();
+        }
+        closed = () => Answer(successCB);
+        failed = () => Answer(failedCB);
         Interstitial.WillShow = Mute;
-        Interstitial.OnClosed = () => successCB?.Invoke();
+        Interstitial.OnClosed = closed;
+        Interstitial.OnFailed = failed;
         Interstitial.Show();
     }
 

@@ -36,10 +36,13 @@ public sealed class MediationInterstitialAd : QVAbstractAd
         _sdk.LoadInterstitial(AdUnitId);
     }
 
+    /// <summary>Whether the SDK has an interstitial of this unit ready to show.</summary>
+    public bool IsReady => _sdk.IsInterstitialReady(AdUnitId);
+
     public override bool Show()
     {
         WillShow?.Invoke();
-        if (_sdk.IsInterstitialReady(AdUnitId))
+        if (IsReady)
         {
             _sdk.ShowInterstitial(AdUnitId);
         }
@@ -67,24 +70,40 @@ public sealed class MediationInterstitialAd : QVAbstractAd
 
     private void Loaded(string adUnitId)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         _retry.Reset();
         RaiseLoaded();
     }
 
     private void LoadFailed(string adUnitId, int errorCode)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         _retry.Failed(() => LoadAd(AdUnitId));
         RaiseFailedToLoad();
     }
 
     private void DisplayFailed(string adUnitId, int errorCode)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         LoadAd(AdUnitId);
         RaiseFailed();
     }
 
     private void Hidden(string adUnitId)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         DisposeAd();
         LoadAd(AdUnitId);
         OnClosed?.Invoke();

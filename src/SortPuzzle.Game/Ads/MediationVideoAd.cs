@@ -82,24 +82,48 @@ public sealed class MediationVideoAd : QVAbstractAd
 
     private void Loaded(string adUnitId)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         _retry.Reset();
         RaiseLoaded();
     }
 
     private void LoadFailed(string adUnitId, int errorCode)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         _retry.Failed(() => LoadAd(AdUnitId));
         RaiseFailedToLoad();
     }
 
-    private void DisplayFailed(string adUnitId, int errorCode) => LoadAd(AdUnitId);
+    private void DisplayFailed(string adUnitId, int errorCode)
+    {
+        if (IsOwn(adUnitId))
+        {
+            LoadAd(AdUnitId);
+        }
+    }
 
     private void Hidden(string adUnitId)
     {
+        if (!IsOwn(adUnitId))
+        {
+            return;
+        }
         IsShow = false;
         OnVideoAdClosed?.Invoke();
         LoadAd(AdUnitId);
     }
 
-    private void ReceivedReward(string adUnitId, AdReward reward) => OnVideoAdSucceeded?.Invoke();
+    private void ReceivedReward(string adUnitId, AdReward reward)
+    {
+        if (IsOwn(adUnitId))
+        {
+            OnVideoAdSucceeded?.Invoke();
+        }
+    }
 }

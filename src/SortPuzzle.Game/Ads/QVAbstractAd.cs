@@ -65,6 +65,9 @@ public abstract class QVAbstractAd : IDisposable
         failed?.Invoke();
     }
 
+    /// <summary>The SDK notifies every listener of a kind, so a wrapper answers only notifications of its own unit.</summary>
+    protected bool IsOwn(string adUnitId) => string.Equals(adUnitId, AdUnitId, StringComparison.Ordinal);
+
     protected virtual void Discard()
     {
     }

@@ -68,6 +68,10 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
         return result;
     }
 
+    /// <summary>The 1-based line of the record at <paramref name="index"/> of <see cref="Values"/>, or null when its text is not known.</summary>
+    public int? LineOf(int index) =>
+        _rows is { } rows && rows.Count == Values.Count && index >= 0 && index < rows.Count ? rows[index].Line : null;
+
     /// <summary>Reads a table file and converts it once, as saving the table in an editor does.</summary>
     protected static TTable LoadFile<TTable>(string path, Func<string, string, TTable> create) where TTable : BaseMasterData<TDTO>
     {

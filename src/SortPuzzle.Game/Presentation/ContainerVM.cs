@@ -64,6 +64,9 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     private Vector3 TopPoint => _putPoints[_prop.ClearPutCount - 1].Position;
 
+    /// <summary>Whether a point lies above the highest place a piece rests at, as a picked piece hovers.</summary>
+    public bool IsAbovePlaces(Vector3 point) => _putPoints.Length > 0 && point.Y > _putPoints[^1].Position.Y + 0.01f;
+
     public void SetUp(
         ContainerCollider collider,
         ContainerView view,

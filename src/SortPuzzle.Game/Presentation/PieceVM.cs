@@ -25,6 +25,9 @@ public sealed class PieceVM : VM<PieceModel>
     private PieceView? _view;
     private Transform? _root;
     private Transform? _maskScaleRoot;
+    private readonly PieceDrawOrder _drawOrder = new();
+    private Transform? _home;
+    private ContainerVM? _homeContainer;
 
     public int Id => _prop?.Id ?? -1;
 
@@ -70,6 +73,30 @@ public sealed class PieceVM : VM<PieceModel>
     public void FinishTrail() => RequireView().FinishTrail();
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Root.SetPositionAndRotation(position, rotation);
+
+    /// <summary>Whether the piece draws in front of the pieces at rest: while it flies or hovers above its container.</summary>
+    public bool IsDrawnLifted => _drawOrder.IsLifted;
+
+    // After the tweens of the frame, so a flight that began or landed in it is drawn in its new order at once.
+    protected override void LateUpdate()
+    {
+        if (_root is null)
+        {
+            return;
+        }
+        _drawOrder.Set(GameObject, Motion.IsFlying || IsAboveHome());
+    }
+
+    private bool IsAboveHome()
+    {
+        var parent = _root!.Parent;
+        if (!ReferenceEquals(parent, _home))
+        {
+            _home = parent;
+            _homeContainer = parent?.GameObject.GetComponentInParent<ContainerVM>();
+        }
+        return _homeContainer is { } container && container && container.IsAbovePlaces(_root.Position);
+    }
 
     /// <summary><paramref name="isShow"/> true masks the piece: its visual shrinks away and the mask object grows in its place.</summary>
     private void ChangeMask(bool isShow, bool isTween)

@@ -45,7 +45,7 @@ public sealed class StageFramer : Component
         if (_puzzle?.Containers is { } containers && containers.Count != _measuredCount)
         {
             _measuredCount = containers.Count;
-            _stage = StageFraming.Bounds(containers.Values);
+            _stage = StageFraming.Bounds(containers.Values, _puzzle.Pieces is { } pieces ? StageFraming.PieceHalfHeight(pieces.Values) : null);
         }
         var table = model.Position.Value;
         var size = model.OrthographicSize.Value;

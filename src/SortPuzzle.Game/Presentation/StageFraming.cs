@@ -41,9 +41,11 @@ public static class StageFraming
 
     /// <summary>
     /// The world box the stage needs on screen: every container's body, and the pick point with room for
-    /// the piece hovering there (as wide as the body).
+    /// the piece hovering there (as wide as the body; up and down <paramref name="hoverHalfHeight"/> when
+    /// given, else as much as across).
     /// </summary>
-    public static Rect Bounds(IEnumerable<ContainerVM> containers)
+    /// <remarks>A picked run hangs down from the pick point, so however long it is, the pick point's piece is its highest.</remarks>
+    public static Rect Bounds(IEnumerable<ContainerVM> containers, float? hoverHalfHeight = null)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -63,9 +65,36 @@ public static class StageFraming
                 max = Vector2.Max(max, new Vector2(centre.X, centre.Y) + extent);
             }
             var pick = container.PickPoint;
-            min = Vector2.Min(min, new Vector2(pick.X - half, pick.Y - half));
-            max = Vector2.Max(max, new Vector2(pick.X + half, pick.Y + half));
+            var up = hoverHalfHeight ?? half;
+            // A piece climbs through the way point to the pick point; an authored way point above it is the higher one.
+            var top = MathF.Max(pick.Y, container.WayPoint.Y);
+            min = Vector2.Min(min, new Vector2(pick.X - half, pick.Y - up));
+            max = Vector2.Max(max, new Vector2(pick.X + half, top + up));
         }
         return min.X > max.X ? default : new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// Half the height of the tallest piece with its outline, or null when there is no piece to measure. Sizes are taken
+    /// as authored: a stage's start may have its pieces scaled down while it is measured.
+    /// </summary>
+    public static float? PieceHalfHeight(IEnumerable<PieceVM> pieces)
+    {
+        float? tallest = null;
+        foreach (var piece in pieces)
+        {
+            if (!piece || piece.GetComponentInChildren<BlockRenderer>() is not { } block)
+            {
+                continue;
+            }
+            var outline = 0f;
+            foreach (var stroke in piece.GameObject.GetComponentsInChildren<OutlineRenderer>(includeInactive: true))
+            {
+                outline = MathF.Max(outline, stroke.Width);
+            }
+            var half = block.Size.Y * 0.5f + outline;
+            tallest = MathF.Max(tallest ?? 0f, half);
+        }
+        return tallest;
     }
 }

@@ -71,6 +71,7 @@ public static class StageCheck
             throw new StageSetupException(
                 $"{contentSource} names content {contentId}, which has no rows in {file}");
         }
+        var pieces = 0;
         for (var k = 0; k < rows.Length; k++)
         {
             var row = rows[k];
@@ -94,6 +95,14 @@ public static class StageCheck
                 throw new StageSetupException(
                     $"{file}: content {contentId} gives container {k + 1} of layout {parameter.ContainerLayoutId} {count} pieces, but it has {capacities[k]} places");
             }
+            pieces += count;
+        }
+        if (pieces == 0)
+        {
+            // A stage with nothing to sort could only clear before the first tap and restart for ever.
+            var line = tables.StageContent.LineOf(tables.StageContent.Values.FindIndex(r => r.ContentId == contentId));
+            var at = line is { } l ? $"{file} line {l}, column 2 (\"{rows[0][0]}\")" : file;
+            throw new StageSetupException($"{at}: content {contentId} holds no piece; a stage needs at least one piece to sort");
         }
     }
 }

@@ -123,15 +123,82 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_full_screen_request_while_no_interstitial_is_ready_shows_nothing_and_answers_nothing()
+    public void A_full_screen_request_while_no_interstitial_is_ready_shows_nothing_and_is_refused_once()
     {
         Boot();
 
         _ads.ShowFullScreenAd(() => _outcomes.Add(("closed", Now)), () => _outcomes.Add(("refused", Now)));
+        var at = Now;
         Frames(120);
+        _sdk.RaiseInterstitialHidden(TestKeys.InterstitialId);
+        _sdk.RaiseInterstitialDisplayFailed(TestKeys.InterstitialId, 3);
 
         Assert.DoesNotContain(_sdk.Calls, c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
+        Assert.Equal([("refused", at)], _outcomes);
+    }
+
+    [Theory]
+    [InlineData("closed", "first closed")]
+    [InlineData("display failed", "first refused")]
+    public void A_full_screen_request_is_answered_once_and_a_later_request_never_reaches_its_caller(string end, string answer)
+    {
+        Boot();
+        _sdk.InterstitialReady = true;
+        var id = TestKeys.InterstitialId;
+        _ads.ShowFullScreenAd(() => _outcomes.Add(("first closed", Now)), () => _outcomes.Add(("first refused", Now)));
+        if (end == "closed")
+        {
+            _sdk.RaiseInterstitialHidden(id);
+        }
+        else
+        {
+            _sdk.RaiseInterstitialDisplayFailed(id, 3);
+        }
+        _sdk.RaiseInterstitialHidden(id);
+        _sdk.RaiseInterstitialDisplayFailed(id, 3);
+
+        _sdk.InterstitialReady = false;
+        _ads.ShowFullScreenAd(() => _outcomes.Add(("second closed", Now)), () => _outcomes.Add(("second refused", Now)));
+        _sdk.RaiseInterstitialHidden(id);
+
+        Assert.Equal([answer, "second refused"], _outcomes.Select(o => o.What));
+    }
+
+    [Fact]
+    public void The_units_answer_only_notifications_of_their_own_unit_id()
+    {
+        Boot();
+        _sdk.InterstitialReady = true;
+        _sdk.RewardedAdReady = true;
+        var calls = new List<string>();
+        _ads.Interstitial.OnLoaded = () => calls.Add("interstitial loaded");
+        _ads.Video.OnLoaded = () => calls.Add("video loaded");
+        _ads.ShowFullScreenAd(() => _outcomes.Add(("closed", Now)), () => _outcomes.Add(("refused", Now)));
+        _ads.ShowRewardVideoAd(() => _outcomes.Add(("success", Now)), () => _outcomes.Add(("failure", Now)));
+        var before = _sdk.Calls.Count;
+
+        foreach (var other in new[] { "other-unit", TestKeys.VideoAdId })
+        {
+            _sdk.RaiseInterstitialLoaded(other);
+            _sdk.RaiseInterstitialLoadFailed(other, -1);
+            _sdk.RaiseInterstitialDisplayFailed(other, 3);
+            _sdk.RaiseInterstitialHidden(other);
+        }
+        foreach (var other in new[] { "other-unit", TestKeys.InterstitialId })
+        {
+            _sdk.RaiseRewardedAdLoaded(other);
+            _sdk.RaiseRewardedAdLoadFailed(other, -1);
+            _sdk.RaiseRewardedAdDisplayFailed(other, 3);
+            _sdk.RaiseRewardedAdReceivedReward(other, new AdReward("coin", 1));
+            _sdk.RaiseRewardedAdHidden(other);
+        }
+        Frames(200);
+
+        Assert.Empty(calls);
         Assert.Empty(_outcomes);
+        Assert.Equal(before, _sdk.Calls.Count);
+        Assert.Equal((0, 0), (_ads.Interstitial.retryAttempt, _ads.Video.retryAttempt));
+        Assert.True(_ads.Video.IsShow);
     }
 
     [Theory]

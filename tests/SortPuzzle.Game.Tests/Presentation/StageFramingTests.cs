@@ -138,6 +138,78 @@ public sealed class StageFramingTests
         Assert.Equal(containers.Select(c => c.Id).Order(), ids);
     }
 
+    [Theory]
+    [InlineData(false, 1920, 1080)]
+    [InlineData(false, 1080, 1080)]
+    [InlineData(false, 1080, 1920)]
+    [InlineData(true, 1920, 1080)]
+    [InlineData(true, 1080, 1350)]
+    [InlineData(true, 1080, 1920)]
+    public void A_solve_keeps_every_piece_whole_on_screen_with_the_hovering_piece_sizing_the_room_above(bool multiPick, int width, int height)
+    {
+        if (multiPick)
+        {
+            using var multi = new MultiPickSceneRun();
+            Solve(multi, width, height, [1, 4, 1, 5, 3, 1, 3, 5, 3, 4, 2, 1, 2, 4, 2, 5]);
+        }
+        else
+        {
+            using var single = new SceneRun();
+            Solve(single, width, height, [3, 4, 2, 3, 1, 2, 1, 4, 3, 1, 2, 3, 2, 4, 1, 2, 3, 1, 3, 4]);
+        }
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1080)]
+    public void A_way_point_authored_above_the_pick_point_stays_in_view(int width, int height)
+    {
+        using var folder = new StageFolder().Replace("scene.json", "\"wayPointOffset\": [0, 0.9, 0]", "\"wayPointOffset\": [0, 2.6, 0]");
+        using var run = new SceneRun();
+        Solve(run, width, height, [3, 4, 2, 3, 1, 2, 1, 4, 3, 1, 2, 3, 2, 4, 1, 2, 3, 1, 3, 4], folder.Path);
+    }
+
+    private static void Solve<T>(T run, int width, int height, int[] taps, string? folder = null) where T : SceneRunBase<T>
+    {
+        run.Loop.Screen.SetSize(width, height);
+        run.Load(folder);
+        run.UntilPlaying();
+        run.Frames(1);
+        var camera = Camera.Main!;
+        var puzzle = run.PuzzleVM;
+        // A view that leaves a tube's width of room above the pick point, as before the pieces were measured.
+        var table = puzzle.PuzzleModel!.Camera!;
+        var roomy = StageFraming.Fit(StageFraming.Bounds(puzzle.Containers!.Values), new Vector2(table.Position.Value.X, table.Position.Value.Y),
+            table.OrthographicSize.Value, camera.Aspect);
+        if (width > height)
+        {
+            Assert.True(camera.OrthographicSize < roomy.HalfHeight, $"the view ({camera.OrthographicSize}) is no tighter than a tube's width of room ({roomy.HalfHeight})");
+        }
+        run.Script(taps);
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 60 * 14 && !run.Lines.Contains("State Clear"); frame++)
+        {
+            run.Frames(1);
+            foreach (var piece in puzzle.Pieces!.Values)
+            {
+                if (!piece || !piece.GameObject.ActiveInHierarchy || piece.GetComponentInChildren<BlockRenderer>() is not { } block)
+                {
+                    continue;
+                }
+                var half = block.Size * 0.5f + new Vector2(0.07f);
+                var centre = block.Transform.Position;
+                var low = camera.WorldToViewportPoint(centre - new Vector3(half, 0f));
+                var high = camera.WorldToViewportPoint(centre + new Vector3(half, 0f));
+                Assert.True(low.X >= 0f && low.Y >= 0f && high.X <= 1f && high.Y <= 1f,
+                    $"piece {piece.Id} is cut off in frame {run.Frame}: {low} to {high}");
+                highest = MathF.Max(highest, high.Y);
+            }
+        }
+        Assert.Contains("State Clear", run.Lines);
+        // Landscape is framed to the stage's height: the hovering piece comes within the margin of the top.
+        Assert.True(width <= height || highest > 0.9f, $"no piece rose near the top of the view ({highest})");
+    }
+
     private static SceneRun Start(int width, int height, string? folder = null)
     {
         var run = new SceneRun();

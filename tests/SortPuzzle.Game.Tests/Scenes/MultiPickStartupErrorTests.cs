@@ -61,6 +61,20 @@ public sealed class MultiPickStartupErrorTests : IDisposable
         },
     };
 
+    [Fact]
+    public void A_stage_without_pieces_ends_the_load_with_a_located_message_and_builds_nothing()
+    {
+        _folder.Contents([], [], [], [], []);
+        using var run = new MultiPickSceneRun();
+
+        var error = Assert.Throws<SceneLoadException>(() => run.Load(_folder.Path));
+
+        Assert.Equal($"{_folder.File("stage_content.tsv")} line 1, column 2 (\"0\"): content 1 holds no piece; a stage needs at least one piece to sort",
+            error.InnerException!.Message);
+        var scenes = run.Loop.SceneManager;
+        Assert.Equal((0, 0), (scenes.ActiveScene.RootObjects.Count, scenes.PersistentScene.RootObjects.Count));
+    }
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void A_broken_stage_ends_the_load_with_a_located_message_and_builds_nothing(string file, string find, string replace, string[] message)

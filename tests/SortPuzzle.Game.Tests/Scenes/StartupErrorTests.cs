@@ -1,5 +1,6 @@
 using SortPuzzle.Engine;
 using SortPuzzle.Game.Tests.Fixtures;
+using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Game.Tests.Scenes;
 
@@ -68,6 +69,25 @@ public sealed class StartupErrorTests : IDisposable
         var inner = error.InnerException!;
         Assert.All(message, part => Assert.Contains(part.Replace("{dir}", _folder.Path, StringComparison.Ordinal), inner.Message, StringComparison.Ordinal));
         Assert.Contains(inner.Message, error.Message, StringComparison.Ordinal);
+        var scenes = run.Loop.SceneManager;
+        Assert.Equal((0, 0), (scenes.ActiveScene.RootObjects.Count, scenes.PersistentScene.RootObjects.Count));
+    }
+
+    [Theory]
+    [InlineData(null, 2, 7)]
+    [InlineData(2, 1, 7)]
+    public void A_stage_without_pieces_ends_the_load_naming_the_line_of_its_content_and_builds_nothing(int? contentOption, int jsonContent, int line)
+    {
+        // Content 1 has pieces; content 2, after a blank line, has none.
+        var rows = new[] { 1, 1, 1, 1, 1, 2, 2, 2, 2, 2 }.Select((id, i) => string.Join('\t', new[] { id, i < 3 ? 1 : 0 }.Concat(new int[29])));
+        File.WriteAllText(_folder.File("stage_content.tsv"), string.Join('\n', rows.Take(5)) + "\n\n" + string.Join('\n', rows.Skip(5)) + "\n");
+        _folder.Replace("scene.json", "\"contentId\": 1", $"\"contentId\": {jsonContent}");
+        using var run = new SceneRun(contentOption is { } c ? new StageChoice(ContentId: c) : null);
+
+        var error = Assert.Throws<SceneLoadException>(() => run.Load(_folder.Path));
+
+        Assert.Equal($"{_folder.File("stage_content.tsv")} line {line}, column 2 (\"0\"): content 2 holds no piece; a stage needs at least one piece to sort",
+            error.InnerException!.Message);
         var scenes = run.Loop.SceneManager;
         Assert.Equal((0, 0), (scenes.ActiveScene.RootObjects.Count, scenes.PersistentScene.RootObjects.Count));
     }
