@@ -50,6 +50,7 @@ internal static class Bench
         }
         Raylib.SetTargetFPS(0);
         var painter = new ScenePainter(Resources.Default);
+        painter.Layer.Enabled = !options.DrawAll;
         StartupTimeline.Current.Mark("painter ready");
         try
         {

@@ -66,6 +66,7 @@ internal static class DesktopApp
         // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
         var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
+        painter.Layer.Enabled = !options.DrawAll;
         try
         {
             // The loop is the building thread's until the build ends.

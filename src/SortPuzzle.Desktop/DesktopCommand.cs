@@ -34,6 +34,7 @@ internal static class DesktopCommand
     private static readonly Option<bool> Auto = new("--auto") { Description = "Play a shortest solution by itself, again after every restart; a person's tap takes over until the puzzle is idle" };
     private static readonly Option<int?> Content = StageOptions.Content();
     private static readonly Option<int?> Layout = StageOptions.Layout();
+    private static readonly Option<bool> DrawAll = new("--draw-all") { Description = "Draw every shape of every frame instead of copying the unchanged ones from the cached layer (the same pixels, slower)" };
     private static readonly Option<bool> BenchRun = new("--bench") { Description = "Measure: play the scripted take uncapped with the fixed step, then as many empty frames, and print the timings" };
 
     // "@file" arguments are taken as they stand: reading a named file in their place could block on a pipe or surprise a path.
@@ -41,7 +42,7 @@ internal static class DesktopCommand
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun, DrawAll,
         Fps, Aspect, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
@@ -128,6 +129,7 @@ internal static class DesktopCommand
             Choice = choice,
             Mute = parsed.GetValue(Mute),
             Bench = parsed.GetValue(BenchRun),
+            DrawAll = parsed.GetValue(DrawAll),
             Take = take,
             UntilClear = parsed.GetValue(UntilClear),
             Guides = parsed.GetValue(Guides),

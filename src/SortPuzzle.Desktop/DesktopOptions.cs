@@ -59,4 +59,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Measure the drawing and the start-up instead of playing: see <see cref="Bench"/>.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>Draw every frame in full, without the cached layer of its unchanged shapes.</summary>
+    public bool DrawAll { get; init; }
 }

@@ -52,6 +52,13 @@ public sealed class DesktopCommandTests
         Assert.Equal(bench, DesktopCommand.Parse(args, out _)!.Bench);
 
     [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--draw-all", "--bench" }, true)]
+    [InlineData(new[] { "--record", "frames", "--draw-all" }, true)]
+    public void Drawing_without_the_cached_layer_is_read(string[] args, bool drawAll) =>
+        Assert.Equal(drawAll, DesktopCommand.Parse(args, out _)!.DrawAll);
+
+    [Theory]
     [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1 (0 given)")]
     [InlineData(new[] { "--width", "10" }, "--width and --height must be at least 64 pixels (10x960 given)")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot writes the last frame, so it needs --frames")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EColor = SortPuzzle.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -10,7 +11,8 @@ namespace SortPuzzle.Desktop.Painting;
 /// to the outline, so every edge is antialiased at any size with no tessellation. Consecutive shapes
 /// with one blend mode are one draw call (<see cref="Runs"/>); <see cref="Flush"/> ends a run before
 /// anything the drawing library draws itself (text, textures). Without a <see cref="Program"/> (no
-/// window) the frame is only recorded.
+/// window) the frame is only recorded. A frame may hold back its first runs for a <see cref="LayerCache"/>
+/// (<see cref="Defer"/>), which paints them at the first <see cref="Flush"/>.
 /// </summary>
 internal sealed class Batch
 {
@@ -23,6 +25,7 @@ internal sealed class Batch
     private int _runStart;
     private BlendMode _blend = BlendMode.Alpha;
     private BlendMode _wanted = BlendMode.Alpha;
+    private LayerCache? _deferred;
 
     public ShapeProgram? Program { get; set; }
 
@@ -30,6 +33,11 @@ internal sealed class Batch
     public IReadOnlyList<ShapeRun> Runs => _runs;
 
     public ReadOnlySpan<ShapeVertex> Vertices => _vertices.AsSpan(0, _count);
+
+    public ReadOnlySpan<ShapeRun> RunSpan => CollectionsMarshal.AsSpan(_runs);
+
+    /// <summary>How many vertices a frame holds before the buffer grows.</summary>
+    public int Capacity => _vertices.Length;
 
     public static RColor ToRaylib(EColor c, float alphaScale = 1f) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
@@ -50,11 +58,44 @@ internal sealed class Batch
         _runs.Clear();
         _blend = BlendMode.Alpha;
         _wanted = BlendMode.Alpha;
+        _deferred = null;
         Program?.BeginFrame();
     }
 
-    /// <summary>Draws what is pending as one call.</summary>
+    /// <summary>Holds the runs back from here to the next <see cref="Flush"/>, when <paramref name="layer"/> paints them.</summary>
+    public void Defer(LayerCache layer) => _deferred = layer;
+
+    /// <summary>Draws what is pending (and what was held back) before anything else draws.</summary>
     public void Flush()
+    {
+        EndRun();
+        if (_deferred is { } layer)
+        {
+            _deferred = null;
+            layer.Paint(this);
+        }
+    }
+
+    /// <summary>Draws the runs that cover vertices [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    public void DrawRange(int from, int to)
+    {
+        if (Program is not { } program)
+        {
+            return;
+        }
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var r = _runs[i];
+            var start = Math.Max(r.Start, from);
+            var end = Math.Min(r.Start + r.Count, to);
+            if (start < end)
+            {
+                program.Draw(_vertices.AsSpan(start, end - start), r.Blend);
+            }
+        }
+    }
+
+    private void EndRun()
     {
         if (_count == _runStart)
         {
@@ -63,7 +104,10 @@ internal sealed class Batch
         var run = new ShapeRun(_runStart, _count - _runStart, _blend);
         _runs.Add(run);
         _runStart = _count;
-        Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
+        if (_deferred is null)
+        {
+            Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
+        }
     }
 
     /// <summary>The blend mode of the shapes that follow; a run ends only when a shape needs another mode.</summary>
@@ -195,7 +239,7 @@ internal sealed class Batch
     {
         if (_wanted != _blend)
         {
-            Flush();
+            EndRun();
             _blend = _wanted;
         }
         if (_count + more > _vertices.Length)

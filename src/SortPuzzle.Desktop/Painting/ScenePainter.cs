@@ -6,7 +6,9 @@ namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
 /// Draws one frame: each camera in depth order clears to its background (with a soft vertical sheen)
-/// and draws the world, then the user interface goes on top.
+/// and draws the world, then the user interface goes on top. The first background and the shapes up to
+/// the first text or picture go through the <see cref="LayerCache"/>, which redraws only the shapes that
+/// changed.
 /// </summary>
 internal sealed class ScenePainter : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed class ScenePainter : IDisposable
     private readonly WorldPainter _world;
     private readonly UiPainter _ui;
     private readonly List<Camera> _cameras = new(4);
+    private readonly LayerCache _layer = new();
 
     public ScenePainter(Resources resources)
     {
@@ -31,6 +34,8 @@ internal sealed class ScenePainter : IDisposable
 
     public Batch Batch => _batch;
 
+    public LayerCache Layer => _layer;
+
     public void Draw(GameLoop loop, int width, int height)
     {
         Rlgl.DisableBackfaceCulling();
@@ -38,14 +43,21 @@ internal sealed class ScenePainter : IDisposable
         _cameras.Clear();
         _cameras.AddRange(Camera.AllCameras);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        if (_cameras.Count == 0)
+        var first = _cameras.Count == 0 ? Empty
+            : _cameras[0].ClearFlags == CameraClearFlags.SolidColor ? _cameras[0].BackgroundColor : (EColor?)null;
+        var deferred = first is { } under && _batch.Program is not null && _layer.Begin(under, width, height);
+        if (deferred)
+        {
+            _batch.Defer(_layer);
+        }
+        else if (_cameras.Count == 0)
         {
             Background(Empty, width, height);
         }
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            if (camera.ClearFlags == CameraClearFlags.SolidColor && !(i == 0 && deferred))
             {
                 Background(camera.BackgroundColor, width, height);
             }
@@ -57,6 +69,7 @@ internal sealed class ScenePainter : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _batch.Program?.Dispose();
         _batch.Program = null;
         _textures.Dispose();
@@ -65,12 +78,7 @@ internal sealed class ScenePainter : IDisposable
 
     private void Background(EColor color, int width, int height)
     {
-        var solid = color.WithAlpha(1f);
         _batch.Flush();
-        Raylib.ClearBackground(Batch.ToRaylib(solid));
-        var top = Tint.Lighten(solid, 0.10f);
-        var bottom = Tint.Darken(solid, 0.22f);
-        // The library's plain program shades a flat gradient for less than the shape program would.
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Batch.ToRaylib(top), Batch.ToRaylib(bottom));
+        Backdrop.Draw(color, width, height);
     }
 }

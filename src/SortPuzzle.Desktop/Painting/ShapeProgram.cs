@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
-/// The shape quads on the graphics card: the programs, one vertex array and a growing vertex buffer
-/// that each frame fills from the start. Load after the window opens; dispose before it closes.
+/// The shape quads on the graphics card: the programs (the full one and, where the driver takes it, the
+/// lite one for plain kinds), one vertex array and a growing vertex buffer that each frame fills from
+/// the start. Load after the window opens; dispose before it closes.
 /// </summary>
 internal sealed unsafe class ShapeProgram : IDisposable
 {
@@ -13,15 +14,19 @@ internal sealed unsafe class ShapeProgram : IDisposable
     private const int GlUnsignedByte = 0x1401;
     private readonly Shader _shader;
     private readonly int _mvp;
+    private readonly Shader _lite;
+    private readonly int _liteMvp;
     private uint _vao;
     private uint _vbo;
     private int _capacity;
     private int _offset;
 
-    private ShapeProgram(Shader shader)
+    private ShapeProgram(Shader shader, Shader lite)
     {
         _shader = shader;
         _mvp = Raylib.GetShaderLocation(shader, "mvp");
+        _lite = lite;
+        _liteMvp = lite.Id == 0 ? -1 : Raylib.GetShaderLocation(lite, "mvp");
         var heart = HeartCurve.Points();
         Raylib.SetShaderValueV(shader, Raylib.GetShaderLocation(shader, "heart"), heart, ShaderUniformDataType.Vec2, heart.Length);
         Allocate(32768);
@@ -36,12 +41,17 @@ internal sealed unsafe class ShapeProgram : IDisposable
             Console.Error.WriteLine("error: the graphics driver did not accept the shape shader (OpenGL 3.3 is needed); shapes are not drawn");
             return null;
         }
-        return new ShapeProgram(shader);
+        var lite = Raylib.LoadShaderFromMemory(ShapeShader.Vertex, ShapeShader.LiteFragment);
+        return new ShapeProgram(shader, lite.Id == 0 || lite.Id == Rlgl.GetShaderIdDefault() ? default : lite);
     }
+
+    /// <summary>Whether <see cref="Draw"/> with <c>lite</c> uses a program of its own.</summary>
+    public bool HasLite => _lite.Id != 0;
 
     public void BeginFrame() => _offset = 0;
 
-    public void Draw(ReadOnlySpan<ShapeVertex> vertices, BlendMode blend)
+    /// <param name="lite">All the quads are of kinds <see cref="ShapeShader.IsLite"/> (drawn by the lite program, if there is one).</param>
+    public void Draw(ReadOnlySpan<ShapeVertex> vertices, BlendMode blend, bool lite = false)
     {
         if (_vao == 0)
         {
@@ -55,8 +65,9 @@ internal sealed unsafe class ShapeProgram : IDisposable
             Release();
             Allocate(Math.Max(_capacity * 2, vertices.Length));
         }
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var useLite = lite && _lite.Id != 0;
+        Rlgl.EnableShader(useLite ? _lite.Id : _shader.Id);
+        Rlgl.SetUniformMatrix(useLite ? _liteMvp : _mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(_vao);
         fixed (ShapeVertex* data = vertices)
         {
@@ -78,6 +89,10 @@ internal sealed unsafe class ShapeProgram : IDisposable
         if (_shader.Id != 0)
         {
             Raylib.UnloadShader(_shader);
+        }
+        if (_lite.Id != 0)
+        {
+            Raylib.UnloadShader(_lite);
         }
     }
 

@@ -4,9 +4,17 @@ namespace SortPuzzle.Desktop.Painting;
 /// The shape quads' programs (GLSL 330). The fragment program finds the signed distance to the
 /// shape's outline in local units and turns it into coverage over one pixel, measured from how fast
 /// the local coordinates change across the screen, so edges stay one pixel soft at every scale.
+/// <see cref="LiteFragment"/> is the same program for the plain kinds only (<see cref="IsLite"/>): a
+/// software renderer runs every branch of a program for every pixel, so quads that need none of the
+/// costly outlines are cheaper there.
 /// </summary>
 internal static class ShapeShader
 {
+    /// <summary>Whether the lite program draws a quad of this kind: flat, box, ellipse or cross.</summary>
+    public static bool IsLite(float kind) => kind is (float)SdfKind.Flat or (float)SdfKind.Box or (float)SdfKind.Ellipse or (float)SdfKind.Cross;
+
+    public static string LiteFragment => Fragment.Replace("#version 330\n", "#version 330\n#define LITE\n", StringComparison.Ordinal);
+
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec2 position;
@@ -176,6 +184,7 @@ internal static class ShapeShader
             vec2 p = local;
             vec2 h = geometry.xy;
             pixel = max(pixel, 1e-6);
+        #ifndef LITE
             if (kind == 7)
             {
                 finalColor = unpremultiply(block(p, h, geometry.z, style.w, color, pixel));
@@ -186,6 +195,7 @@ internal static class ShapeShader
                 finalColor = unpremultiply(tube(p, h, geometry.z, color, second, third, pixel));
                 return;
             }
+        #endif
             float m = min(h.x, h.y);
             float d;
             if (kind == 1)
@@ -196,6 +206,7 @@ internal static class ShapeShader
             {
                 d = (length(p / h) - 1.0) * m;
             }
+        #ifndef LITE
             else if (kind == 3)
             {
                 d = polygon(p / h, style.w) * m;
@@ -204,15 +215,18 @@ internal static class ShapeShader
             {
                 d = star(p / h, style.w) * m;
             }
+        #endif
             else if (kind == 5)
             {
                 vec2 arm = h * style.w;
                 d = min(box(p, vec2(arm.x, h.y), 0.0, 0.0), box(p, vec2(h.x, arm.y), 0.0, 0.0));
             }
+        #ifndef LITE
             else
             {
                 d = heartCurve(p / (2.0 * h)) * 2.0 * m;
             }
+        #endif
             d = max(d - style.z, style.y - d);
             if (kind == 1)
             {

@@ -78,7 +78,8 @@ internal sealed class UiPainter
 
     private void DrawText(Text text, Rect rect, int screenHeight, float scale)
     {
-        if (text.Content.Length == 0)
+        // Invisible text changes no pixel, and drawing it would end the batch's run.
+        if (text.Content.Length == 0 || text.Color.A <= 0f)
         {
             return;
         }

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EColor = SortPuzzle.Engine.Color;
+
+namespace SortPuzzle.Desktop.Painting;
+
+/// <summary>
+/// The picture of a frame's background and its stable shapes (chosen by a <see cref="LayerPlan"/>) in a
+/// render texture of the target's size (RGBA, nearest), taken from the target by a framebuffer blit and
+/// drawn back as one unblended quad, so a frame draws only the shapes that changed. The background is
+/// opaque and covers the target, so the result is the same pixels as drawing it all. Rebuilt when the
+/// target's size or the background changes; without framebuffer blits the frames are drawn in full.
+/// </summary>
+internal sealed partial class LayerCache : IDisposable
+{
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const uint GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
+    private readonly LayerPlan _plan = new();
+    private RenderTexture2D _texture;
+    private LayerKey _key;
+    private EColor _background;
+    private bool _broken;
+
+    /// <summary>Whether frames use the layer; off, every frame is drawn in full.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Starts a frame whose target is <paramref name="width"/> × <paramref name="height"/> under an opaque <paramref name="background"/>; false when the layer is not used.</summary>
+    public bool Begin(EColor background, int width, int height)
+    {
+        if (!Enabled || _broken || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+        // A window whose pixels are not its screen units (a high-density display) is drawn in full.
+        if (Rlgl.GetActiveFramebuffer() == 0 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height))
+        {
+            return false;
+        }
+        _background = Backdrop.Opaque(background);
+        _key = new LayerKey(width, height, Batch.Pack(_background));
+        return true;
+    }
+
+    /// <summary>Paints the background and the batch's runs so far, reusing what the layer holds.</summary>
+    public void Paint(Batch batch)
+    {
+        var count = batch.Vertices.Length;
+        // Sized with the batch, so planning never allocates mid-run.
+        _plan.Reserve(batch.Capacity / LayerPlan.QuadVertices);
+        var step = Ready() ? _plan.Decide(_key, batch.Vertices, batch.RunSpan) : new LayerStep(false, false, -1, 0, Direct: true);
+        if (step.Direct)
+        {
+            Backdrop.Draw(_background, _key.Width, _key.Height);
+            batch.DrawRange(0, count);
+            return;
+        }
+        if (step.Reuse)
+        {
+            CopyIn();
+        }
+        else
+        {
+            Backdrop.Draw(_background, _key.Width, _key.Height);
+        }
+        if (step.Save)
+        {
+            Draw(batch.Program, _plan.Saved, _plan.SavedBlends, splitLite: false);
+            Rlgl.DrawRenderBatchActive();
+            Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
+        }
+        // The few quads drawn over the layer are worth splitting by program; a whole list would be many calls.
+        Draw(batch.Program, _plan.Rest, _plan.RestBlends, splitLite: true);
+    }
+
+    /// <summary>
+    /// The layer over the whole target with blending off: the renderer's threads copy it, where a blit
+    /// would copy on this one. Point sampling at texel centres with white tints gives back every byte.
+    /// </summary>
+    private void CopyIn()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: a negative source height draws them upright.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, _key.Width, -_key.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The plan's quads in order, one call per stretch of one blend mode and one program.</summary>
+    private static void Draw(ShapeProgram? program, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<BlendMode> blends, bool splitLite)
+    {
+        if (program is null || blends.Length == 0)
+        {
+            return;
+        }
+        const int q = LayerPlan.QuadVertices;
+        var split = splitLite && program.HasLite;
+        var start = 0;
+        var lite = split && ShapeShader.IsLite(vertices[0].Style.X);
+        for (var i = 1; i <= blends.Length; i++)
+        {
+            var nextLite = i < blends.Length && split && ShapeShader.IsLite(vertices[i * q].Style.X);
+            if (i == blends.Length || blends[i] != blends[start] || nextLite != lite)
+            {
+                program.Draw(vertices[(start * q)..(i * q)], blends[start], lite);
+                start = i;
+                lite = nextLite;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+            _texture = default;
+        }
+    }
+
+    /// <summary>A texture of the frame's size, made anew (and the plan forgotten) when the size changes.</summary>
+    private bool Ready()
+    {
+        if (_broken)
+        {
+            return false;
+        }
+        if (_texture.Id != 0 && _texture.Texture.Width == _key.Width && _texture.Texture.Height == _key.Height)
+        {
+            return true;
+        }
+        // Making or unloading a framebuffer binds and then unbinds it: the frame's target is bound again after.
+        Rlgl.DrawRenderBatchActive();
+        var target = Rlgl.GetActiveFramebuffer();
+        Dispose();
+        _plan.Forget();
+        _texture = Raylib.LoadRenderTexture(_key.Width, _key.Height);
+        Rlgl.BindFramebuffer(GlFramebuffer, target);
+        if (_texture.Id == 0)
+        {
+            _broken = true;
+            return false;
+        }
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void Blit(uint from, uint to)
+    {
+        var active = Rlgl.GetActiveFramebuffer();
+        try
+        {
+            Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
+            BlitFramebuffer(0, 0, _key.Width, _key.Height, 0, 0, _key.Width, _key.Height, GlColorBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _broken = true;
+        }
+        finally
+        {
+            Rlgl.BindFramebuffer(GlFramebuffer, active);
+        }
+    }
+
+    // The binding's own declaration of this function takes no arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
