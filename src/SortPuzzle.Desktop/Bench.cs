@@ -29,6 +29,7 @@ internal static class Bench
             Console.Error.WriteLine($"error: {unavailable}");
             return 2;
         }
+        StartupTimeline.Current.Mark("options read");
         var frames = options.Frames ?? DefaultFrames;
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
@@ -37,8 +38,10 @@ internal static class Bench
             return 1;
         }
         RaylibLog.Install();
+        StartupTimeline.Current.Mark("display checked");
         var load = EarlyLoad.Start(loop, sceneName, options.Width, options.Height);
         Raylib.InitWindow(options.Width, options.Height, "Sort Puzzle (bench)");
+        StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             load.Join();
@@ -50,14 +53,20 @@ internal static class Bench
         var presenter = DamagePresenter.ForWindow(options.DrawAll, 0, options.Verbose ? Console.Error : null);
         painter.Layer.Enabled = !options.DrawAll;
         painter.Layer.Clip = presenter.Active ? presenter : null;
+        StartupTimeline.Current.Mark("painter ready");
         try
         {
             var figures = new Figures(frames);
             load.Finish();
+            StartupTimeline.Current.Mark("scene joined");
             loop.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Play(loop, painter, presenter, taps, figures);
             Floor(figures);
             figures.Print(Console.Out);
+            if (options.Verbose)
+            {
+                StartupTimeline.Current.Print(Console.Error);
+            }
             return 0;
         }
         catch (Exception ex)
@@ -86,6 +95,10 @@ internal static class Bench
             taps?.BeforeFrame(loop);
             loop.Step(1f / 60f);
             var updated = clock.Elapsed.TotalMilliseconds;
+            if (i == 0)
+            {
+                StartupTimeline.Current.Mark("first update");
+            }
             Raylib.BeginDrawing();
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (presenter.Begin(painter, loop, width, height, bounded: true))
@@ -93,7 +106,15 @@ internal static class Bench
                 painter.Draw(loop, width, height);
             }
             var drawn = clock.Elapsed.TotalMilliseconds;
+            if (i == 0)
+            {
+                StartupTimeline.Current.Mark("first draw");
+            }
             presenter.Present();
+            if (i == 0)
+            {
+                StartupTimeline.Current.Mark("first frame presented");
+            }
             var presented = clock.Elapsed.TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (!ReferenceEquals(scene, loop.SceneManager.ActiveScene))
@@ -133,7 +154,7 @@ internal static class Bench
     private static bool AcceptsTaps(GameLoop loop) =>
         loop.SceneManager.FindFirstObjectByType<IPuzzleVM>() is { PuzzleModel.State.IsPlaying: true };
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private static double SinceStart() => StartupTimeline.SinceStart();
 
     /// <summary>The per-frame samples and the lines they print as.</summary>
     internal sealed class Figures

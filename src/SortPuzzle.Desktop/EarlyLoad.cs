@@ -18,7 +18,9 @@ internal sealed class EarlyLoad
         {
             try
             {
+                StartupTimeline.Current.Mark("scene build begins");
                 loop.SceneManager.LoadScene(sceneName);
+                StartupTimeline.Current.Mark("scene built");
             }
             catch (Exception ex)
             {

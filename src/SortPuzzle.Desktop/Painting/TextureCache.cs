@@ -79,14 +79,21 @@ internal sealed class TextureCache : IDisposable
             {
                 return null;
             }
-            var texture = Raylib.LoadTexture(full);
+            // Pictures are drawn well below their size (a cursor at a small window): mipmaps keep them smooth.
+            // They are made here rather than by the driver, which on a software renderer first compiles a
+            // shader for it (a tenth of a second on the first frame).
+            var image = Raylib.LoadImage(full);
+            if (image.Width > 0 && image.Height > 0)
+            {
+                Raylib.ImageMipmaps(ref image);
+            }
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             if (texture.Id == 0)
             {
                 EngineLog.Warning($"Texture \"{path}\" could not be loaded; drawing its shape instead");
                 return null;
             }
-            // Pictures are drawn well below their size (a cursor at a small window): mipmaps keep them smooth.
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }

@@ -35,7 +35,8 @@ public sealed class AudioSource : Component
     private bool _paused;
     private float _time;
     private AudioTimelineEntry? _entry;
-    private readonly List<AudioTimelineEntry> _oneShots = new();
+    // Room for a burst of overlapping effects (a run landing, a clear), so firing one never grows the list.
+    private readonly List<AudioTimelineEntry> _oneShots = new(16);
 
     public AudioClip? Clip
     {
@@ -228,9 +229,8 @@ public sealed class AudioSource : Component
         var now = Now;
         // Ended one-shots need no stop time; dropping them keeps the list as short as what still sounds.
         DropEnded(now);
-        var entry = new AudioTimelineEntry(clip, now, pitch, volume, loop: false) { OneShot = true };
+        var entry = Audio.Timeline.Start(clip, now, pitch, volume, loop: false, oneShot: true);
         _oneShots.Add(entry);
-        Audio.Timeline.Add(entry);
         var device = Device;
         if (device is not null && Audio.EnsureLoaded(device, clip))
         {
@@ -283,8 +283,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        _entry = new AudioTimelineEntry(_clip, Now, _pitch, EffectiveVolume, _loop) { ClipOffset = clipOffset };
-        Audio.Timeline.Add(_entry);
+        _entry = Audio.Timeline.Start(_clip, Now, _pitch, EffectiveVolume, _loop, clipOffset);
     }
 
     private void Close()

@@ -11,31 +11,37 @@ public sealed class AudioTimelineEntry
     // Most entries never change volume; the list is made by the first change.
     private List<(double Time, float Volume)>? _volumeChanges;
 
+    private double _clipOffset;
+    private bool _oneShot;
+
     public AudioTimelineEntry(AudioClip clip, double startTime, float pitch, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
         Clip = clip;
-        StartTime = startTime;
-        Pitch = pitch;
-        Volume = volume;
-        Loop = loop;
+        Set(clip, startTime, pitch, volume, loop, 0, false);
     }
 
-    public AudioClip Clip { get; }
+    /// <summary>A blank entry, kept in the timeline's stock until <see cref="Set"/> makes it a sound.</summary>
+    internal AudioTimelineEntry()
+    {
+        Clip = null!;
+    }
 
-    public double StartTime { get; }
+    public AudioClip Clip { get; private set; }
+
+    public double StartTime { get; private set; }
 
     /// <summary>Seconds into the clip at <see cref="StartTime"/>: 0 for a fresh start, the position for a resume.</summary>
-    public double ClipOffset { get; init; }
+    public double ClipOffset { get => _clipOffset; init => _clipOffset = value; }
 
-    public float Pitch { get; }
+    public float Pitch { get; private set; }
 
-    public float Volume { get; }
+    public float Volume { get; private set; }
 
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>Whether it was fired over a source's own sound, so that it ends only when the source stops.</summary>
-    public bool OneShot { get; init; }
+    public bool OneShot { get => _oneShot; init => _oneShot = value; }
 
     public double? StopTime { get; internal set; }
 
@@ -55,6 +61,12 @@ public sealed class AudioTimelineEntry
             volume = v;
         }
         return volume;
+    }
+
+    internal AudioTimelineEntry Set(AudioClip clip, double startTime, float pitch, float volume, bool loop, double clipOffset, bool oneShot)
+    {
+        (Clip, StartTime, Pitch, Volume, Loop, _clipOffset, _oneShot) = (clip, startTime, pitch, volume, loop, clipOffset, oneShot);
+        return this;
     }
 
     internal void ChangeVolume(double time, float volume) => (_volumeChanges ??= new()).Add((time, volume));

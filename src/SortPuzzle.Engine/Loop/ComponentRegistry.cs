@@ -12,7 +12,12 @@ internal sealed class ComponentRegistry
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pausers = new();
 
-    public void ScheduleStart(Component c) => _pendingStart.Add(c);
+    public void ScheduleStart(Component c)
+    {
+        // The hooks of a type are looked up by reflection once; here, so a component first switched on in play does not.
+        _ = c.Hooks;
+        _pendingStart.Add(c);
+    }
 
     /// <summary>Starts pending components; ones created by a Start are started in the same pass.</summary>
     public void RunStarts()

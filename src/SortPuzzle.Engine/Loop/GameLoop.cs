@@ -70,6 +70,9 @@ public sealed class GameLoop : IDisposable
 
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Makes spare routine objects (with room for nesting) until <paramref name="count"/> wait, and room to run that many more, so routines started with <see cref="Component.RunRoutine"/> build none.</summary>
+    public void ReserveRoutines(int count) => Routines.Reserve(count);
+
     /// <summary>Starts a routine that no component owns; it runs until it ends or the loop is disposed.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace SortPuzzle.Engine;
 
@@ -19,6 +20,9 @@ namespace SortPuzzle.Engine;
 /// frame after the updates; they stop when the object is deactivated or destroyed.
 /// </para>
 /// </summary>
+// Copies of templates build components and set their fields by reflection, and the loop looks up which
+// hooks a type overrides: this keeps all of that for every component type in an ahead-of-time build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SortPuzzle.Engine;
@@ -10,7 +11,9 @@ internal sealed class HookTable
 {
     private static readonly Dictionary<Type, HookTable> Cache = new();
 
-    private HookTable(Type type)
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private HookTable([DynamicallyAccessedMembers(Methods)] Type type)
     {
         HasUpdate = Overrides(type, nameof(Component.Update), Type.EmptyTypes);
         HasLateUpdate = Overrides(type, nameof(Component.LateUpdate), Type.EmptyTypes);
@@ -21,7 +24,7 @@ internal sealed class HookTable
     public bool HasLateUpdate { get; }
     public bool HasPause { get; }
 
-    public static HookTable For(Type type)
+    public static HookTable For([DynamicallyAccessedMembers(Methods)] Type type)
     {
         if (!Cache.TryGetValue(type, out var table))
         {
@@ -31,7 +34,7 @@ internal sealed class HookTable
         return table;
     }
 
-    private static bool Overrides(Type type, string name, Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name, Type[] parameters)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SortPuzzle.Engine;
@@ -6,8 +7,10 @@ namespace SortPuzzle.Engine;
 /// <summary>
 /// Copies a template hierarchy. Every component is built fresh (its constructor and field initialisers
 /// run), then takes the template's authored fields; references to objects inside the template are pointed
-/// at their copies, references outside it are kept, other values are copied shallowly. Awake and OnEnable
-/// run only once the whole copy is wired.
+/// at their copies, references outside it are kept, other values are copied shallowly. A list field is
+/// filled into the list the copy's own initialiser made (a new list of an unknown element type cannot be
+/// made in an ahead-of-time build); a component whose list field starts out null cannot be copied, rather
+/// than share the template's list. Awake and OnEnable run only once the whole copy is wired.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -104,9 +107,27 @@ internal static class ObjectCopier
     {
         foreach (var field in AuthoredFields(source.GetType()))
         {
-            field.SetValue(copy, Remap(field.GetValue(source), map));
+            var value = field.GetValue(source);
+            if (IsList(value))
+            {
+                if (field.GetValue(copy) is not IList own || own.GetType() != value!.GetType() || ReferenceEquals(own, value))
+                {
+                    throw new InvalidOperationException(
+                        $"{source.GetType().Name}.{field.Name} cannot be copied: a list field is copied into a list of its own that the component's initialiser makes");
+                }
+                own.Clear();
+                foreach (var item in (IList)value)
+                {
+                    own.Add(Remap(item, map));
+                }
+                continue;
+            }
+            field.SetValue(copy, Remap(value, map));
         }
     }
+
+    private static bool IsList(object? value) =>
+        value is IList && value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
     {
@@ -128,21 +149,12 @@ internal static class ObjectCopier
                     }
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
-                    {
-                        copy.Add(Remap(item, map));
-                    }
-                    return copy;
-                }
             default:
                 return value;
         }
     }
 
-    private static FieldInfo[] AuthoredFields(Type type)
+    private static FieldInfo[] AuthoredFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         if (!FieldCache.TryGetValue(type, out var fields))
         {
@@ -152,7 +164,7 @@ internal static class ObjectCopier
         return fields;
     }
 
-    private static FieldInfo[] FindAuthoredFields(Type t)
+    private static FieldInfo[] FindAuthoredFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(EngineObject); cur = cur.BaseType)

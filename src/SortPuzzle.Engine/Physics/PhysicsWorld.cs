@@ -5,6 +5,12 @@ internal sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
 
+    private PhysicsWorld()
+    {
+        // A removal looks the collider up, and the runtime makes the comparer at its first use: here, not in play.
+        _ = EqualityComparer<Collider>.Default;
+    }
+
     public static PhysicsWorld Of(GameLoop loop) => loop.GetService(static _ => new PhysicsWorld());
 
     public void Add(Collider collider) => _colliders.Add(collider);

@@ -14,6 +14,12 @@ public abstract class ObjectPool<T> : IDisposable where T : Component
 {
     private readonly Queue<T> _queue = new();
 
+    protected ObjectPool()
+    {
+        // A return looks the instance up, and the runtime makes the comparer at its first use: here, not in play.
+        _ = EqualityComparer<T>.Default;
+    }
+
     /// <summary>Instances waiting in the queue.</summary>
     public int Count => _queue.Count;
 

@@ -133,6 +133,9 @@ public sealed class Routine : IYieldInstruction
         }
     }
 
+    /// <summary>Makes the list a nested wait needs now, not at the first nesting.</summary>
+    internal void PrepareNesting() => _nested ??= new List<(IEnumerator Body, int StartFrame)>(4);
+
     /// <summary>Makes an ended, recyclable routine a new one running <paramref name="body"/>.</summary>
     internal void Restart(Component? owner, IEnumerator body, int frame)
     {

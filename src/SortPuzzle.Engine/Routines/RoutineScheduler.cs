@@ -43,6 +43,19 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    public void Reserve(int count)
+    {
+        for (var i = _spare.Count; i < count; i++)
+        {
+            var routine = new Routine(null, Enumerable.Empty<object>().GetEnumerator(), 0) { Recyclable = true };
+            routine.Stop();
+            routine.PrepareNesting();
+            _spare.Push(routine);
+        }
+        // Room to run them all at once, beside the ones running now.
+        _routines.EnsureCapacity(_routines.Count + count);
+    }
+
     public void StopAll(Component owner)
     {
         for (var i = 0; i < _routines.Count; i++)

@@ -8,7 +8,8 @@ public sealed class WaitForSeconds
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    /// <summary>Read when the wait is yielded, so its holder may set it anew for a later yield.</summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Waits until the condition is true.</summary>

@@ -22,12 +22,32 @@ public sealed class Celebration : Component
     [SerializeField]
     private ParticleSystem? _rightCannon;
 
+    // Made ahead and run by the first play, so the stage clear builds no routine or wait.
+    private readonly WaitForSeconds _stagger = new(BurstStagger);
+    private IEnumerator? _bursts;
+    private Camera? _camera;
+
     public bool HasPlayed { get; private set; }
 
     public void SetUp(ParticleSystem leftCannon, ParticleSystem rightCannon)
     {
         _leftCannon = leftCannon;
         _rightCannon = rightCannon;
+        _bursts = Bursts();
+    }
+
+    /// <summary>Makes ahead the bursts a play needs on top of <paramref name="alsoPlaying"/> of each kind still showing.</summary>
+    public void Warm(int alsoPlaying)
+    {
+        if (ParticleFactory.I is not { } factory)
+        {
+            return;
+        }
+        foreach (var colour in BurstColours)
+        {
+            var kind = ParticleFactory.ExplosionNovaSoftOf(colour);
+            factory.Warm(kind, alsoPlaying + BurstColours.Count(c => ParticleFactory.ExplosionNovaSoftOf(c) == kind));
+        }
     }
 
     /// <summary>Seconds from <see cref="Play"/> until the last particle has gone.</summary>
@@ -54,7 +74,10 @@ public sealed class Celebration : Component
         }
         Fire(_leftCannon, camera, new Vector3(0.06f, 0.04f, 0f), -CannonTilt);
         Fire(_rightCannon, camera, new Vector3(0.94f, 0.04f, 0f), CannonTilt);
-        StartRoutine(Bursts(camera));
+        _camera = camera;
+        var bursts = _bursts ?? Bursts();
+        _bursts = null;
+        RunRoutine(bursts);
     }
 
     private static void Fire(ParticleSystem? cannon, Camera camera, Vector3 viewport, float tilt)
@@ -69,8 +92,9 @@ public sealed class Celebration : Component
         cannon.Play(withChildren: true);
     }
 
-    private IEnumerator Bursts(Camera camera)
+    private IEnumerator Bursts()
     {
+        var camera = _camera!;
         for (var i = 0; i < BurstColours.Length; i++)
         {
             var x = 0.16f + 0.68f * i / (BurstColours.Length - 1);
@@ -78,7 +102,7 @@ public sealed class Celebration : Component
             var at = camera.ViewportToWorldPoint(new Vector3(x, y, 0f));
             var data = new ParticleData(new Vector3(at.X, at.Y, 0f), Quaternion.Identity, new Vector3(1.6f));
             ParticleFactory.I?.PlayExplosionNovaSoft(BurstColours[i], data);
-            yield return new WaitForSeconds(BurstStagger);
+            yield return _stagger;
         }
     }
 }

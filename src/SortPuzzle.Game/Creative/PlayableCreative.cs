@@ -46,6 +46,13 @@ public sealed class PlayableCreative : Component
     private bool _started;
     private bool _refused;
     private int _eventFrame = -1;
+    // The stage end is made with the stage and told its figures at the clear, so the clear builds no routine.
+    private readonly WaitForSeconds _beatWait = new(0f);
+    private readonly WaitForSeconds _reloadWait = new(0f);
+    private IEnumerator? _stageEnd;
+    private Action? _reload;
+    private float _clearLength;
+    private string[] _clockTexts = [];
 
     public Subject<string> OnPopup { get; } = new();
 
@@ -73,12 +80,29 @@ public sealed class PlayableCreative : Component
     {
         ArgumentNullException.ThrowIfNull(puzzle);
         ArgumentNullException.ThrowIfNull(view);
+        _stageEnd ??= StageEnd();
         var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
         var tutorial = AuthoredReference.Require(_tutorial, this, nameof(_tutorial));
         _puzzle = puzzle;
         _view = view;
+        if (view.Containers is { } containers)
+        {
+            _shake.Prepare(containers.Values);
+        }
         QVPopupManager.I?.HidePopups();
         tutorial.NextMove = () => GuidanceMoves.Next(puzzle, _lastMove);
+        if (settings.Tutorial.EnableContainerTutorial || settings.IdleHintSeconds > 0f)
+        {
+            // Asked once now, so the search a hint runs has its room before play (asking changes nothing).
+            try
+            {
+                GuidanceMoves.Next(puzzle, null);
+            }
+            catch (ArgumentException)
+            {
+                // Tubes beyond the solver: left for the hint itself to meet, as it would without this.
+            }
+        }
         tutorial.IsSettled = IsSettled;
         tutorial.Init(new TutorialModel(puzzle.Containers.Values.ToArray(), puzzle.Pieces.Values.ToArray(), settings.Tutorial));
         if (_countdownText is { } text && text)
@@ -87,6 +111,7 @@ public sealed class PlayableCreative : Component
             (text.Transform.Parent ?? text.Transform).GameObject.SetActive(settings.TimeLimit is not null);
             if (settings.TimeLimit is { } limit)
             {
+                PrepareClock(limit.Seconds);
                 text.Content = Clock(limit.Seconds);
             }
         }
@@ -116,8 +141,11 @@ public sealed class PlayableCreative : Component
             reload();
             return;
         }
-        var clearLength = settings.WinBeat && _lastMove is { } last && _view is { } view ? view.ClearInteractionLength(last.To) : 0f;
-        StartRoutine(StageEnd(settings, clearLength, reload));
+        _clearLength = settings.WinBeat && _lastMove is { } last && _view is { } view ? view.ClearInteractionLength(last.To) : 0f;
+        _reload = reload;
+        var stageEnd = _stageEnd ?? StageEnd();
+        _stageEnd = null;
+        RunRoutine(stageEnd);
     }
 
     protected override void Update()
@@ -148,11 +176,14 @@ public sealed class PlayableCreative : Component
 
     protected override void LateUpdate() => _refused = false;
 
-    private IEnumerator StageEnd(CreativeSettings settings, float clearLength, Action reload)
+    /// <summary>Runs once, with the settings and the figures <see cref="OnStageClear"/> leaves in the fields.</summary>
+    private IEnumerator StageEnd()
     {
+        var settings = _settings!;
         if (settings.WinBeat)
         {
-            yield return new WaitForSeconds(clearLength + ClearSlack);
+            _beatWait.Seconds = _clearLength + ClearSlack;
+            yield return _beatWait;
             _celebration?.Play(Camera.Main);
         }
         if (settings.ClearPopup.Enabled)
@@ -170,9 +201,10 @@ public sealed class PlayableCreative : Component
         var wait = (settings.WinBeat ? _celebration?.Length ?? 0f : 0f) + settings.ReloadDelaySeconds;
         if (wait > 0f)
         {
-            yield return new WaitForSeconds(wait);
+            _reloadWait.Seconds = wait;
+            yield return _reloadWait;
         }
-        reload();
+        _reload!();
     }
 
     private void OpenClearPopup()
@@ -236,7 +268,7 @@ public sealed class PlayableCreative : Component
 
     private bool IsSettled() =>
         !IsOver && _puzzle is { } puzzle && puzzle.State.IsPlaying && !puzzle.IsPicking
-        && _view?.Containers is { } containers && containers.Values.All(c => !c.IsBusy);
+        && _view?.Containers is { } containers && NoneBusy(containers);
 
     private void Subscribe(SortPuzzleModelBase puzzle)
     {
@@ -309,9 +341,41 @@ public sealed class PlayableCreative : Component
         }
     }
 
-    private static string Clock(float seconds)
+    /// <summary>Writes the countdown's texts, one a second of the limit (up to an hour), so a tick in play formats nothing.</summary>
+    private void PrepareClock(float limit)
     {
-        var whole = (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+        var seconds = Math.Min(Whole(limit), 3600);
+        _clockTexts = new string[seconds + 1];
+        for (var i = 0; i <= seconds; i++)
+        {
+            _clockTexts[i] = Format(i);
+        }
+    }
+
+    private string Clock(float seconds)
+    {
+        var whole = Whole(seconds);
+        return whole < _clockTexts.Length ? _clockTexts[whole] : Format(whole);
+    }
+
+    private static int Whole(float seconds) => (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
+
+    private static string Format(int whole) => string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+
+    private static bool NoneBusy(IReadOnlyDictionary<int, ContainerVM> containers)
+    {
+        // The view's map is a dictionary: walked as one, its enumerator is a struct and nothing is built.
+        if (containers is Dictionary<int, ContainerVM> map)
+        {
+            foreach (var container in map.Values)
+            {
+                if (container.IsBusy)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        return containers.Values.All(c => !c.IsBusy);
     }
 }

@@ -95,6 +95,16 @@ public sealed class ParticleFactory : SingletonComponent<ParticleFactory>
         }
     }
 
+    /// <summary>Makes effects of one kind ahead of play until <paramref name="count"/> wait.</summary>
+    public void Warm(ParticleType kind, int count)
+    {
+        var map = _particlePoolControllerMap ?? throw new InvalidOperationException("ParticleFactory.Init must run before the pools are warmed");
+        if (map.TryGetValue(kind, out var controller))
+        {
+            controller.Warm(count);
+        }
+    }
+
     public void Play(ParticleType type, ParticleData data, Action<ParticleSystem>? onPlay = null)
     {
         var map = _particlePoolControllerMap ?? throw new InvalidOperationException("ParticleFactory.Init must run before an effect plays");

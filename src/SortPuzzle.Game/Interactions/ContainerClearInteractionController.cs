@@ -5,6 +5,12 @@ public sealed class ContainerClearInteractionController
 {
     private readonly Dictionary<ContainerClearInteractionType, ContainerClearInteractionBase> _map = new();
 
+    public ContainerClearInteractionController()
+    {
+        // The runtime makes the type's comparer at its first use; here, not at the first clear.
+        _ = EqualityComparer<ContainerClearInteractionType>.Default;
+    }
+
     public void Add(ContainerClearInteractionType type, ContainerClearInteractionBase containerClearInteraction)
     {
         ArgumentNullException.ThrowIfNull(containerClearInteraction);

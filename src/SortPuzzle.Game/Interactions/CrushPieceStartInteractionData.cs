@@ -9,29 +9,29 @@ namespace SortPuzzle.Interactions;
 /// </summary>
 public sealed class CrushPieceStartInteractionData : IStartInteractionData
 {
-    private readonly Vector2Int _size;
-    private readonly float _positionZ = 1f;
-    private readonly float _zOffset = -0.1f;
-    private readonly Range<int> _crushConcurrentRange = new(1, 1);
-    private readonly Range<float> _crushDelayRange = new(0f, 0f);
-    private readonly Range<float> _pieceJumpHeightRange = new(0f, 0f);
-    private readonly Range<float> _pieceJumpVectorRange = new(0f, 0f);
-    private readonly float _crushDuration;
+    private Vector2Int _size;
+    private float _positionZ = 1f;
+    private float _zOffset = -0.1f;
+    private Range<int> _crushConcurrentRange = new(1, 1);
+    private Range<float> _crushDelayRange = new(0f, 0f);
+    private Range<float> _pieceJumpHeightRange = new(0f, 0f);
+    private Range<float> _pieceJumpVectorRange = new(0f, 0f);
+    private float _crushDuration;
 
     /// <summary>Columns (x) and rows (y) of the wall.</summary>
-    public Vector2Int Size { get => _size; init => _size = value; }
+    public Vector2Int Size { get => _size; set => _size = value; }
 
-    public float PositionZ { get => _positionZ; init => _positionZ = value; }
+    public float PositionZ { get => _positionZ; set => _positionZ = value; }
 
-    public float ZOffset { get => _zOffset; init => _zOffset = value; }
+    public float ZOffset { get => _zOffset; set => _zOffset = value; }
 
-    public Range<int> CrushConcurrentRange { get => _crushConcurrentRange; init => _crushConcurrentRange = value; }
+    public Range<int> CrushConcurrentRange { get => _crushConcurrentRange; set => _crushConcurrentRange = value; }
 
-    public Range<float> CrushDelayRange { get => _crushDelayRange; init => _crushDelayRange = value; }
+    public Range<float> CrushDelayRange { get => _crushDelayRange; set => _crushDelayRange = value; }
 
-    public Range<float> PieceJumpHeightRange { get => _pieceJumpHeightRange; init => _pieceJumpHeightRange = value; }
+    public Range<float> PieceJumpHeightRange { get => _pieceJumpHeightRange; set => _pieceJumpHeightRange = value; }
 
-    public Range<float> PieceJumpVectorRange { get => _pieceJumpVectorRange; init => _pieceJumpVectorRange = value; }
+    public Range<float> PieceJumpVectorRange { get => _pieceJumpVectorRange; set => _pieceJumpVectorRange = value; }
 
-    public float CrushDuration { get => _crushDuration; init => _crushDuration = value; }
+    public float CrushDuration { get => _crushDuration; set => _crushDuration = value; }
 }

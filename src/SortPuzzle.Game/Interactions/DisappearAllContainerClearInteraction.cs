@@ -1,4 +1,3 @@
-using System.Collections;
 using SortPuzzle.Effects;
 using SortPuzzle.Engine;
 using SortPuzzle.Presentation;
@@ -11,17 +10,21 @@ namespace SortPuzzle.Interactions;
 /// half the number of pieces (integer division); 0.1 s later the pieces and the container are switched
 /// off, whatever the blast's lifetime.
 /// </summary>
-public sealed class DisappearAllContainerClearInteraction : ContainerClearInteractionBase
+public sealed partial class DisappearAllContainerClearInteraction : ContainerClearInteractionBase
 {
     private const float HideDelay = 0.1f;
 
     private readonly Dictionary<int, PieceVM> _pieceMap;
     private readonly Dictionary<int, ContainerVM> _containerMap;
+    // Made once and told the length just before each blast, which hands it its systems at once.
+    private readonly Action<ParticleSystem> _setBlastLength;
+    private int _blastLength;
 
     public DisappearAllContainerClearInteraction(Dictionary<int, PieceVM> pieceMap, Dictionary<int, ContainerVM> containerMap)
     {
         _pieceMap = pieceMap;
         _containerMap = containerMap;
+        _setBlastLength = system => system.Shape.Length = _blastLength;
     }
 
     protected override void OnPlay(int containerId, IReadOnlyList<int> pieceIdList)
@@ -33,10 +36,10 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         var data = new ParticleData(container.Root);
         var bottom = pieceIdList.Count > 0 ? _pieceMap.GetOrDefault(pieceIdList[0]) : null;
         var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
-        var length = pieceIdList.Count / 2;
-        ParticleFactory.I?.PlayTetrisBlast(colour, data, system => system.Shape.Length = length);
+        _blastLength = pieceIdList.Count / 2;
+        ParticleFactory.I?.PlayTetrisBlast(colour, data, _setBlastLength);
         // A copy: the list may be the container's live contents, which can change before the hide runs.
-        container.RunRoutine(Hide(container, pieceIdList.ToArray()));
+        container.RunRoutine(TakeRoutine().Aim(container, pieceIdList));
     }
 
     public override float GetLength(int containerId, IReadOnlyList<int> pieceIdList)
@@ -45,15 +48,5 @@ public sealed class DisappearAllContainerClearInteraction : ContainerClearIntera
         var colour = bottom is null ? PieceType.None : (PieceType)bottom.TypeId;
         var blast = ParticleFactory.I?.GetTemplate(ParticleFactory.TetrisBlastOf(colour));
         return MathF.Max(HideDelay, EffectLength.Of(blast));
-    }
-
-    private IEnumerator Hide(ContainerVM container, IReadOnlyList<int> pieceIdList)
-    {
-        yield return new WaitForSeconds(HideDelay);
-        for (var i = 0; i < pieceIdList.Count; i++)
-        {
-            _pieceMap.GetOrDefault(pieceIdList[i])?.GameObject.SetActive(false);
-        }
-        container.GameObject.SetActive(false);
     }
 }

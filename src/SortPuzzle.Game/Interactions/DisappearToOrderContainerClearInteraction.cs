@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SortPuzzle.Effects;
 using SortPuzzle.Engine;
@@ -14,7 +13,7 @@ namespace SortPuzzle.Interactions;
 /// switched off: pieces and container end at scale 0. The routine runs on the container, so it stops
 /// if the container is switched off or destroyed.
 /// </summary>
-public sealed class DisappearToOrderContainerClearInteraction : ContainerClearInteractionBase
+public sealed partial class DisappearToOrderContainerClearInteraction : ContainerClearInteractionBase
 {
     private readonly DisappearToOrderContainerClearInteractionData _data;
     private readonly Dictionary<int, PieceVM> _pieceMap;
@@ -38,7 +37,7 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         if (_containerMap.GetOrDefault(containerId) is { } container)
         {
             // A copy: the list may be the container's live contents, which can change while the routine waits.
-            container.RunRoutine(Disappear(container, pieceIdList.ToArray()));
+            container.RunRoutine(TakeRoutine().Aim(container, pieceIdList));
         }
     }
 
@@ -48,9 +47,10 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         var burst = 0f;
         if (_data.EnableParticle)
         {
-            foreach (var id in pieceIdList)
+            // Indexed: walking the list through its interface would box an enumerator.
+            for (var i = 0; i < n; i++)
             {
-                if (_pieceMap.GetOrDefault(id) is { } piece)
+                if (_pieceMap.GetOrDefault(pieceIdList[i]) is { } piece)
                 {
                     burst = MathF.Max(burst, EffectLength.Of(ParticleFactory.I?.GetTemplate(ParticleFactory.ExplosionNovaSoftOf((PieceType)piece.TypeId))));
                 }
@@ -61,28 +61,26 @@ public sealed class DisappearToOrderContainerClearInteraction : ContainerClearIn
         return MathF.Max(lastPiece, container);
     }
 
-    private IEnumerator Disappear(ContainerVM container, IReadOnlyList<int> pieceIdList)
+    /// <summary>The piece stops glowing and trailing before its turn.</summary>
+    private PieceVM? Quiet(int pieceId)
     {
-        for (var i = 0; i < pieceIdList.Count; i++)
-        {
-            var piece = _pieceMap.GetOrDefault(pieceIdList[i]);
-            piece?.SetActiveOutline(false);
-            piece?.SetActiveTrail(false);
-            yield return Wait(ref _pieceWait, _data.PieceDelay);
-            if (piece is null)
-            {
-                continue;
-            }
-            if (_data.EnableParticle)
-            {
-                ParticleFactory.I?.PlayExplosionNovaSoft((PieceType)piece.TypeId, new ParticleData(piece.Root));
-            }
-            piece.Root.ScaleTo(Vector3.Zero, _data.PieceDuration).SetEase(Ease.InBack).SetRecyclable().Play();
-        }
-        yield return Wait(ref _containerWait, _data.ContainerDelay);
-        container.Root.ScaleTo(Vector3.Zero, _data.ContainerDuration).SetEase(Ease.InBack).SetRecyclable().Play();
-        yield return null;
+        var piece = _pieceMap.GetOrDefault(pieceId);
+        piece?.SetActiveOutline(false);
+        piece?.SetActiveTrail(false);
+        return piece;
     }
+
+    private void Vanish(PieceVM piece)
+    {
+        if (_data.EnableParticle)
+        {
+            ParticleFactory.I?.PlayExplosionNovaSoft((PieceType)piece.TypeId, new ParticleData(piece.Root));
+        }
+        piece.Root.ScaleTo(Vector3.Zero, _data.PieceDuration).SetEase(Ease.InBack).SetRecyclable().Play();
+    }
+
+    private void Vanish(ContainerVM container) =>
+        container.Root.ScaleTo(Vector3.Zero, _data.ContainerDuration).SetEase(Ease.InBack).SetRecyclable().Play();
 
     private static WaitForSeconds Wait(ref WaitForSeconds wait, float seconds) =>
         wait.Seconds == seconds ? wait : wait = new WaitForSeconds(seconds);

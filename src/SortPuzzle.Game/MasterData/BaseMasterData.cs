@@ -1,4 +1,5 @@
 using Shared.Database;
+using SortPuzzle.Util;
 
 namespace SortPuzzle.MasterData;
 
@@ -71,6 +72,21 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
     /// <summary>The 1-based line of the record at <paramref name="index"/> of <see cref="Values"/>, or null when its text is not known.</summary>
     public int? LineOf(int index) =>
         _rows is { } rows && rows.Count == Values.Count && index >= 0 && index < rows.Count ? rows[index].Line : null;
+
+    /// <summary>
+    /// Where a cell of the record at <paramref name="index"/> stands, as located errors name it
+    /// (<c>file line L, column C ("text")</c>, columns from 1); the file alone when its text is not known.
+    /// </summary>
+    public string CellAt(int index, int column)
+    {
+        if (LineOf(index) is not { } line)
+        {
+            return SourceName;
+        }
+        var cells = _rows![index].Cells;
+        var shown = column >= 1 && column <= cells.Length ? $"\"{ShownText.Of(cells[column - 1])}\"" : "missing";
+        return $"{SourceName} line {line}, column {column} ({shown})";
+    }
 
     /// <summary>Reads a table file and converts it once, as saving the table in an editor does.</summary>
     protected static TTable LoadFile<TTable>(string path, Func<string, string, TTable> create) where TTable : BaseMasterData<TDTO>

@@ -33,6 +33,41 @@ internal static class FlightClaims
         return tokens;
     }
 
+    /// <summary>As above, into <paramref name="tokens"/> (made longer when it is too short), which is returned.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceMoveInfo[] infos, int[] tokens)
+    {
+        tokens = Fit(tokens, infos.Length);
+        for (var i = 0; i < infos.Length; i++)
+        {
+            tokens[i] = Claim(pieces, infos[i].PieceId);
+        }
+        return tokens;
+    }
+
+    /// <summary>As above, for put-backs.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceRevertPickInfo[] infos, int[] tokens)
+    {
+        tokens = Fit(tokens, infos.Length);
+        for (var i = 0; i < infos.Length; i++)
+        {
+            tokens[i] = Claim(pieces, infos[i].PieceId);
+        }
+        return tokens;
+    }
+
+    /// <summary>As above, for piece ids.</summary>
+    public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, int[] pieceIds, int[] tokens)
+    {
+        tokens = Fit(tokens, pieceIds.Length);
+        for (var i = 0; i < pieceIds.Length; i++)
+        {
+            tokens[i] = Claim(pieces, pieceIds[i]);
+        }
+        return tokens;
+    }
+
+    private static int[] Fit(int[] tokens, int length) => tokens.Length < length ? new int[length] : tokens;
+
     /// <summary>Claims the piece of every put-back, as above.</summary>
     public static int[] ClaimAll(IReadOnlyDictionary<int, PieceVM> pieces, PieceRevertPickInfo[] infos)
     {

@@ -36,9 +36,9 @@ public abstract class PieceMoverMaps<TPiece, TContainer>
     /// <summary>The source and target of a move, from its first record; an empty move looks up id 0, which is no container.</summary>
     protected bool TryGetMoveEnds(PieceMoveInfo[] infos, [NotNullWhen(true)] out TContainer? source, [NotNullWhen(true)] out TContainer? target)
     {
-        var first = infos.Length > 0 ? infos[0] : null;
-        source = Containers.GetOrDefault(first?.FromContainerId ?? 0);
-        target = Containers.GetOrDefault(first?.ToContainerId ?? 0);
+        var first = infos.Length > 0 ? infos[0] : default;
+        source = Containers.GetOrDefault(first.FromContainerId);
+        target = Containers.GetOrDefault(first.ToContainerId);
         return source is not null && target is not null;
     }
 }

@@ -15,7 +15,7 @@ namespace SortPuzzle.Motion;
 /// starts one flight a frame; a move first flies its put-back pieces home one by one, then starts every
 /// moved piece at once, each delayed by its place in the move times the stagger.
 /// </summary>
-public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM, ContainerVM>
+public sealed partial class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM, ContainerVM>
 {
     private const float HoverSpacing = 0.5f;
     private SampleMultiPickPieceMoveParam _param = new();
@@ -30,6 +30,7 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
         _param = param;
         _flight = FlightOf(param);
         Init(pieces, containers);
+        PrepareRoutines(Math.Max(pieces.Count, 8));
     }
 
     /// <summary>Where the <paramref name="count"/>-th lifted piece of a run hovers instead of <paramref name="point"/>.</summary>
@@ -43,111 +44,11 @@ public sealed class SampleMultiPickPieceMover : BaseMultiPickPieceMover<PieceVM,
         }
     }
 
-    public override IEnumerator Pick(int[] pieceIds, int containerId)
-    {
-        ArgumentNullException.ThrowIfNull(pieceIds);
-        // Claimed at once: a newer event may take pieces of the run before they have risen.
-        var tokens = FlightClaims.ClaimAll(Pieces, pieceIds);
-        for (var i = 0; i < pieceIds.Length; i++)
-        {
-            if (!TryGet(pieceIds[i], containerId, out var piece, out var container))
-            {
-                yield break;
-            }
-            if (!piece.Motion.Owns(tokens[i]))
-            {
-                continue;
-            }
-            var way = AdjustMovePosition(container.WayPoint, i);
-            var pick = AdjustMovePosition(container.PickPoint, i);
-            // Released and set again in the same step, so the container stays busy until the last piece hovers.
-            container.SetBusy(true);
-            var root = piece.Root;
-            yield return _flight.TwoLegs(piece, tokens[i], root.Position, way, pick).Play().WaitForCompletion();
-            container.SetBusy(false);
-        }
-    }
+    public override IEnumerator Pick(int[] pieceIds, int containerId) => TakePickRoutine().Aim(pieceIds, containerId);
 
-    public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos)
-    {
-        ArgumentNullException.ThrowIfNull(revertInfos);
-        var tokens = FlightClaims.ClaimAll(Pieces, revertInfos);
-        var containers = TakeContainerList();
-        foreach (var info in revertInfos)
-        {
-            if (Containers.GetOrDefault(info.ContainerId) is { } container && !containers.Contains(container))
-            {
-                containers.Add(container);
-                container.SetBusy(true);
-            }
-        }
-        var arrivals = Arrivals.Take(_arrivals, revertInfos.Length);
-        for (var k = 0; k < revertInfos.Length; k++)
-        {
-            if (k > 0)
-            {
-                yield return null;
-            }
-            if (FlyBack(revertInfos[k], tokens[k], arrivals.Arrive) is { } flight)
-            {
-                flight.Play();
-            }
-            else
-            {
-                arrivals.Arrive();
-            }
-        }
-        yield return arrivals;
-        _arrivals.Push(arrivals);
-        foreach (var container in containers)
-        {
-            container.SetBusy(false);
-        }
-        containers.Clear();
-        _containerLists.Push(containers);
-    }
+    public override IEnumerator RevertPick(PieceRevertPickInfo[] revertInfos) => TakeRevertPickRoutine().Aim(revertInfos);
 
-    public override IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos)
-    {
-        ArgumentNullException.ThrowIfNull(moveInfos);
-        ArgumentNullException.ThrowIfNull(revertInfos);
-        var revertTokens = FlightClaims.ClaimAll(Pieces, revertInfos);
-        var moveTokens = FlightClaims.ClaimAll(Pieces, moveInfos);
-        // The rules have already filled the target: it must not be picked from while the put-backs fly.
-        var hasEnds = TryGetMoveEnds(moveInfos, out var source, out var target);
-        target?.SetBusy(true);
-        var reverted = TakeContainerList();
-        for (var k = 0; k < revertInfos.Length; k++)
-        {
-            if (Containers.GetOrDefault(revertInfos[k].ContainerId) is { } container)
-            {
-                // Held until the flights below hold the source, so it never accepts a touch in between.
-                reverted.Add(container);
-                container.SetBusy(true);
-            }
-            if (FlyBack(revertInfos[k], revertTokens[k], null) is { } flight)
-            {
-                yield return flight.Play().WaitForCompletion();
-            }
-        }
-        if (!hasEnds || source is null || target is null)
-        {
-            target?.SetBusy(false);
-            Release(reverted);
-            yield break;
-        }
-        source.SetBusy(true);
-        Release(reverted);
-        var n = moveInfos.Length;
-        var arrivals = Arrivals.Take(_arrivals, n);
-        for (var j = 0; j < n; j++)
-        {
-            Fly(moveInfos[j], moveTokens[j], source, target, _param.PieceMoveDelay * j, j == n - 1 ? source.ReleaseBusy : null, arrivals.Arrive);
-        }
-        yield return arrivals;
-        _arrivals.Push(arrivals);
-        target.SetBusy(false);
-    }
+    public override IEnumerator Move(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos) => TakeMoveRoutine().Aim(moveInfos, revertInfos);
 
     private static StraightFlight FlightOf(SampleMultiPickPieceMoveParam p) =>
         new(p.PieceMoveSpeed, p.Move_Ease_FromPiece2FromWay, p.Move_Ease_FromWay2FromSelect, p.Move_Ease_FromSelect2ToSelect,

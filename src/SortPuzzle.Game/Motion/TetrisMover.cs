@@ -15,7 +15,7 @@ namespace SortPuzzle.Motion;
 /// start and a cleared container are handed to the interactions chosen by <see cref="TetrisMoverData"/>.
 /// The source of a move is released as soon as its last flight begins.
 /// </summary>
-public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
+public sealed partial class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
 {
     private CameraVM? _camera;
     private TetrisMoverData _data = new();
@@ -68,60 +68,11 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         PiecePlacement.Place(piece, container, putIndex);
     }
 
-    public override IEnumerator Pick(int pieceId, int containerId)
-    {
-        if (!TryGet(pieceId, containerId, out var piece, out var container))
-        {
-            yield break;
-        }
-        var token = piece.Motion.Claim();
-        piece.SetActiveOutline(_data.EnableOutlineWhilePick);
-        piece.SetActiveTrail(_data.EnableTrailWhilePick);
-        container.SetBusy(true);
-        yield return FlyShort(piece, token, container.WayPoint, container.PickPoint).WaitForCompletion();
-        EndShortFlight(piece, token, null);
-        container.SetBusy(false);
-    }
+    public override IEnumerator Pick(int pieceId, int containerId) => TakeShortRoutine().Aim(true, pieceId, containerId, 0);
 
-    public override IEnumerator RevertPick(int pieceId, int containerId, int putIndex)
-    {
-        if (!TryGet(pieceId, containerId, out var piece, out var container))
-        {
-            yield break;
-        }
-        var token = piece.Motion.Claim();
-        piece.SetActiveOutline(false);
-        piece.SetActiveTrail(_data.EnableTrailWhileUnpick);
-        container.SetBusy(true);
-        yield return FlyShort(piece, token, container.WayPoint, container.GetPutPoint(putIndex).Position).WaitForCompletion();
-        EndShortFlight(piece, token, container);
-        container.SetBusy(false);
-    }
+    public override IEnumerator RevertPick(int pieceId, int containerId, int putIndex) => TakeShortRoutine().Aim(false, pieceId, containerId, putIndex);
 
-    public override IEnumerator Move(PieceMoveInfo[] infos)
-    {
-        if (!TryGetMoveEnds(infos, out var source, out var target))
-        {
-            yield break;
-        }
-        source.SetBusy(true);
-        target.SetBusy(true);
-        var tokens = FlightClaims.ClaimAll(Pieces, infos);
-        var n = infos.Length;
-        var arrivals = Arrivals.Take(_arrivals, n);
-        for (var k = 0; k < n; k++)
-        {
-            yield return Delay(k);
-            if (k == n - 1)
-            {
-                source.SetBusy(false);
-            }
-            Fly(infos[k], tokens[k], source, target, arrivals.Arrive);
-        }
-        yield return arrivals;
-        _arrivals.Push(arrivals);
-        target.SetBusy(false);
-    }
+    public override IEnumerator Move(PieceMoveInfo[] infos) => TakeMoveRoutine().Aim(infos);
 
     public override void OnClearContainer(int containerId, IReadOnlyList<int> pieceIds) =>
         _containerClearInteractionController.Play(_data.ContainerClearInteractionType, containerId, pieceIds);
@@ -218,6 +169,7 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         {
             _arrivals.Push(new Arrivals());
         }
+        PrepareRoutines(count);
         for (var k = 0; k < count; k++)
         {
             Delay(k);
@@ -227,6 +179,8 @@ public sealed class TetrisMover : BasePieceMover<PieceVM, ContainerVM>
         // manager's lists by the time the sequence goes back.
         if (Pieces.Values.FirstOrDefault() is { } any && any.Root.GameObject.Loop is { } loop && GameLoop.Current == loop)
         {
+            TweenReserve.Prepare(Pieces.Values.Select(p => p.Root).Concat(Containers.Values.Select(c => c.Root)), count);
+            loop.ReserveRoutines(2 * count);
             var room = new Vector3[64];
             for (var i = 0; i < count; i++)
             {

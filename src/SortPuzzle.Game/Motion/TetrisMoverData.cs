@@ -11,88 +11,88 @@ namespace SortPuzzle.Motion;
 /// </summary>
 public sealed class TetrisMoverData
 {
-    private readonly float _piecePickTime = 0.1f;
-    private readonly float _pieceMoveDelay = 0.1f;
-    private readonly float _pieceMoveTime = 0.5f;
-    private readonly Ease _pieceMoveEase = Ease.Linear;
-    private readonly bool _enableOutlineWhilePick = true;
-    private readonly bool _enableOutlineWhileMoving = true;
-    private readonly bool _enableTrailWhilePick = true;
-    private readonly bool _enableTrailWhileUnpick = true;
-    private readonly bool _enableTrailWhileEndMoving = true;
-    private readonly bool _enableTrailWhileMoving = true;
-    private readonly bool _enableCameraShake = true;
-    private readonly Vector3 _cameraShakeStrength;
-    private readonly float _cameraShakeDuration;
-    private readonly int _cameraShakeVibrato;
-    private readonly float _cameraShakeElasticity;
-    private readonly StartInteractionType _startInteractionType = StartInteractionType.Default;
-    private readonly UpDownPutPieceStartInteractionData _upDownPutPieceStartInteractionData = new();
-    private readonly CrushPieceStartInteractionData _crushPieceStartInteractionData = new();
-    private readonly ContainerClearInteractionType _containerClearInteractionType = ContainerClearInteractionType.Default;
-    private readonly DisappearToOrderContainerClearInteractionData _disappearToOrderContainerClearInteractionData = new();
-    private readonly bool _routeAboveContainers;
-    private readonly float _cornerRadius;
+    private float _piecePickTime = 0.1f;
+    private float _pieceMoveDelay = 0.1f;
+    private float _pieceMoveTime = 0.5f;
+    private Ease _pieceMoveEase = Ease.Linear;
+    private bool _enableOutlineWhilePick = true;
+    private bool _enableOutlineWhileMoving = true;
+    private bool _enableTrailWhilePick = true;
+    private bool _enableTrailWhileUnpick = true;
+    private bool _enableTrailWhileEndMoving = true;
+    private bool _enableTrailWhileMoving = true;
+    private bool _enableCameraShake = true;
+    private Vector3 _cameraShakeStrength;
+    private float _cameraShakeDuration;
+    private int _cameraShakeVibrato;
+    private float _cameraShakeElasticity;
+    private StartInteractionType _startInteractionType = StartInteractionType.Default;
+    private UpDownPutPieceStartInteractionData _upDownPutPieceStartInteractionData = new();
+    private CrushPieceStartInteractionData _crushPieceStartInteractionData = new();
+    private ContainerClearInteractionType _containerClearInteractionType = ContainerClearInteractionType.Default;
+    private DisappearToOrderContainerClearInteractionData _disappearToOrderContainerClearInteractionData = new();
+    private bool _routeAboveContainers;
+    private float _cornerRadius;
 
-    public float PiecePickTime { get => _piecePickTime; init => _piecePickTime = value; }
+    public float PiecePickTime { get => _piecePickTime; set => _piecePickTime = value; }
 
-    public float PieceMoveDelay { get => _pieceMoveDelay; init => _pieceMoveDelay = value; }
+    public float PieceMoveDelay { get => _pieceMoveDelay; set => _pieceMoveDelay = value; }
 
-    public float PieceMoveTime { get => _pieceMoveTime; init => _pieceMoveTime = value; }
+    public float PieceMoveTime { get => _pieceMoveTime; set => _pieceMoveTime = value; }
 
-    public Ease PieceMoveEase { get => _pieceMoveEase; init => _pieceMoveEase = value; }
+    public Ease PieceMoveEase { get => _pieceMoveEase; set => _pieceMoveEase = value; }
 
-    public bool EnableOutlineWhilePick { get => _enableOutlineWhilePick; init => _enableOutlineWhilePick = value; }
+    public bool EnableOutlineWhilePick { get => _enableOutlineWhilePick; set => _enableOutlineWhilePick = value; }
 
-    public bool EnableOutlineWhileMoving { get => _enableOutlineWhileMoving; init => _enableOutlineWhileMoving = value; }
+    public bool EnableOutlineWhileMoving { get => _enableOutlineWhileMoving; set => _enableOutlineWhileMoving = value; }
 
-    public bool EnableTrailWhilePick { get => _enableTrailWhilePick; init => _enableTrailWhilePick = value; }
+    public bool EnableTrailWhilePick { get => _enableTrailWhilePick; set => _enableTrailWhilePick = value; }
 
-    public bool EnableTrailWhileUnpick { get => _enableTrailWhileUnpick; init => _enableTrailWhileUnpick = value; }
+    public bool EnableTrailWhileUnpick { get => _enableTrailWhileUnpick; set => _enableTrailWhileUnpick = value; }
 
-    public bool EnableTrailWhileEndMoving { get => _enableTrailWhileEndMoving; init => _enableTrailWhileEndMoving = value; }
+    public bool EnableTrailWhileEndMoving { get => _enableTrailWhileEndMoving; set => _enableTrailWhileEndMoving = value; }
 
-    public bool EnableTrailWhileMoving { get => _enableTrailWhileMoving; init => _enableTrailWhileMoving = value; }
+    public bool EnableTrailWhileMoving { get => _enableTrailWhileMoving; set => _enableTrailWhileMoving = value; }
 
-    public bool EnableCameraShake { get => _enableCameraShake; init => _enableCameraShake = value; }
+    public bool EnableCameraShake { get => _enableCameraShake; set => _enableCameraShake = value; }
 
-    public Vector3 CameraShakeStrength { get => _cameraShakeStrength; init => _cameraShakeStrength = value; }
+    public Vector3 CameraShakeStrength { get => _cameraShakeStrength; set => _cameraShakeStrength = value; }
 
-    public float CameraShakeDuration { get => _cameraShakeDuration; init => _cameraShakeDuration = value; }
+    public float CameraShakeDuration { get => _cameraShakeDuration; set => _cameraShakeDuration = value; }
 
-    public int CameraShakeVibrato { get => _cameraShakeVibrato; init => _cameraShakeVibrato = value; }
+    public int CameraShakeVibrato { get => _cameraShakeVibrato; set => _cameraShakeVibrato = value; }
 
-    public float CameraShakeElasticity { get => _cameraShakeElasticity; init => _cameraShakeElasticity = value; }
+    public float CameraShakeElasticity { get => _cameraShakeElasticity; set => _cameraShakeElasticity = value; }
 
-    public StartInteractionType StartInteractionType { get => _startInteractionType; init => _startInteractionType = value; }
+    public StartInteractionType StartInteractionType { get => _startInteractionType; set => _startInteractionType = value; }
 
     public UpDownPutPieceStartInteractionData UpDownPutPieceStartInteractionData
     {
         get => _upDownPutPieceStartInteractionData;
-        init => _upDownPutPieceStartInteractionData = value;
+        set => _upDownPutPieceStartInteractionData = value;
     }
 
     public CrushPieceStartInteractionData CrushPieceStartInteractionData
     {
         get => _crushPieceStartInteractionData;
-        init => _crushPieceStartInteractionData = value;
+        set => _crushPieceStartInteractionData = value;
     }
 
     public ContainerClearInteractionType ContainerClearInteractionType
     {
         get => _containerClearInteractionType;
-        init => _containerClearInteractionType = value;
+        set => _containerClearInteractionType = value;
     }
 
     public DisappearToOrderContainerClearInteractionData DisappearToOrderContainerClearInteractionData
     {
         get => _disappearToOrderContainerClearInteractionData;
-        init => _disappearToOrderContainerClearInteractionData = value;
+        set => _disappearToOrderContainerClearInteractionData = value;
     }
 
     /// <summary>Raises a move's crossing leg above every container between source and target; off, the route is the right-angled one.</summary>
-    public bool RouteAboveContainers { get => _routeAboveContainers; init => _routeAboveContainers = value; }
+    public bool RouteAboveContainers { get => _routeAboveContainers; set => _routeAboveContainers = value; }
 
     /// <summary>Radius of the arcs that round a move's corners, in world units; 0 keeps them sharp.</summary>
-    public float CornerRadius { get => _cornerRadius; init => _cornerRadius = value; }
+    public float CornerRadius { get => _cornerRadius; set => _cornerRadius = value; }
 }

@@ -34,6 +34,12 @@ public sealed class CameraVM : VM<CameraModel>
         _standAtModel = () => t.LocalPosition = prop.Position.Value;
         // The punch object is recycled once killed, so it must not be killed again through this field.
         _forgetShake = () => _shakeTween = null;
+        // Two punches, killed at once, wait as spares: a landing's punch kills the one before while it builds its own.
+        if (GameLoop.Current == t.GameObject.Loop)
+        {
+            t.PunchPosition(System.Numerics.Vector3.Zero, 0f).SetRecyclable().Kill();
+            t.PunchPosition(System.Numerics.Vector3.Zero, 0f).SetRecyclable().Kill();
+        }
     }
 
     public override void Bind()

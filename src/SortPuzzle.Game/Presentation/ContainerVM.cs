@@ -106,7 +106,12 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
 
     public Transform GetTopPutPoint() => _putPoints[_prop.CurrentMaxPutCount.Value - 1];
 
-    private Action? _releaseBusy;
+    private readonly Action _releaseBusy;
+
+    public ContainerVM()
+    {
+        _releaseBusy = () => SetBusy(false);
+    }
 
     public void OnTouch()
     {
@@ -120,7 +125,7 @@ public sealed class ContainerVM : VM<ContainerModel>, ITouchTarget
     public void SetBusy(bool isBusy) => _busyHolds = isBusy ? _busyHolds + 1 : Math.Max(0, _busyHolds - 1);
 
     /// <summary>Releases one hold; made once, for flights that release their source as they leave it.</summary>
-    public Action ReleaseBusy => _releaseBusy ??= () => SetBusy(false);
+    public Action ReleaseBusy => _releaseBusy;
 
     /// <summary>How long the clear confetti shows once played.</summary>
     public float ClearEffectLength => _clearEffect?.Length ?? 0f;

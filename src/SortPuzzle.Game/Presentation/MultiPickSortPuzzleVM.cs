@@ -15,7 +15,7 @@ namespace SortPuzzle.Presentation;
 /// after a move has landed, the target and the stage are re-evaluated, and a cleared container plays the
 /// clear interaction the mover's parameters name, if any. There is no start animation.
 /// </summary>
-public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzleVM
+public sealed partial class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzleVM
 {
     [SerializeField]
     private Transform? _pieceRoot;
@@ -78,6 +78,7 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
             new DisappearToOrderContainerClearInteraction(param.DisappearToOrderContainerClearInteractionData, _mover.Pieces, _mover.Containers));
         _clearInteractions.Add(ContainerClearInteractionType.DisappearAll, new DisappearAllContainerClearInteraction(_mover.Pieces, _mover.Containers));
         _mover.PutAll(layout);
+        PrepareRoutines(4);
         prop.State.SetPlaying();
     }
 
@@ -109,9 +110,11 @@ public sealed class MultiPickSortPuzzleVM : VM<MultiPickSortPuzzleModel>, IPuzzl
         yield return _mover.RevertPick(revertInfos);
     }
 
-    public IEnumerator MovePiece(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos)
+    public IEnumerator MovePiece(PieceMoveInfo[] moveInfos, PieceRevertPickInfo[] revertInfos) => TakeMoveRoutine().Aim(moveInfos, revertInfos);
+
+    /// <summary>After a move has landed: the target and the stage are re-evaluated, and a cleared target plays its interaction.</summary>
+    private void Landed(PieceMoveInfo[] moveInfos)
     {
-        yield return _mover.Move(moveInfos, revertInfos);
         var target = moveInfos.Length > 0 ? moveInfos[0].ToContainerId : -1;
         var cleared = _prop.UpdateContainerClear(target);
         _prop.UpdateClear();

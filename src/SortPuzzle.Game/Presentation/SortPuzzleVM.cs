@@ -14,7 +14,7 @@ namespace SortPuzzle.Presentation;
 /// presentation routine on this component; after a move has landed, the target and the stage are
 /// re-evaluated and a cleared container plays its interaction.
 /// </summary>
-public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
+public sealed partial class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
 {
     [SerializeField]
     private Transform? _pieceRoot;
@@ -66,6 +66,7 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
         StageArrangement.FitTo(prop, containers, (float)Loop.Screen.Width / Loop.Screen.Height);
         _mover = new TetrisMover();
         _mover.Init(camera, pieces, containers, data);
+        PrepareRoutines(4);
         StartRoutine(Setup());
     }
 
@@ -104,22 +105,25 @@ public sealed class SortPuzzleVM : VM<SortPuzzleModel>, IPuzzleVM
         yield return _mover!.RevertPick(pieceId, containerId, putIndex);
     }
 
-    public IEnumerator MovePiece(PieceMoveInfo[] infos)
+    public IEnumerator MovePiece(PieceMoveInfo[] infos) => TakeMoveRoutine().Aim(infos, false);
+
+    public IEnumerator RevertMovePiece(PieceMoveInfo[] infos) => TakeMoveRoutine().Aim(infos, true);
+
+    /// <summary>After a move has landed: the target and the stage are re-evaluated, and a cleared target plays its interaction.</summary>
+    private void Landed(PieceMoveInfo[] infos)
     {
-        yield return _mover!.Move(infos);
         var target = infos.Length > 0 ? infos[0].ToContainerId : -1;
         var cleared = _prop.UpdateContainerClear(target);
         _prop.UpdateClear();
         if (cleared && _prop.Containers.TryGetValue(target, out var container))
         {
-            _mover.OnClearContainer(target, container.ContainPieceIds);
+            _mover!.OnClearContainer(target, container.ContainPieceIds);
         }
     }
 
-    public IEnumerator RevertMovePiece(PieceMoveInfo[] infos)
+    /// <summary>After an undo has landed: both ends are re-evaluated and play goes on.</summary>
+    private void Reverted(PieceMoveInfo[] infos)
     {
-        _prop.State.SetBusy();
-        yield return _mover!.Move(infos);
         var from = infos.Length > 0 ? infos[0].FromContainerId : -1;
         var to = infos.Length > 0 ? infos[0].ToContainerId : -1;
         _prop.UpdateContainerClear(from);

@@ -15,7 +15,7 @@ public sealed class ContainerModel : Model
     private readonly ReactiveProperty<Vector3> _position = new(Vector3.Zero);
     private readonly ReactiveProperty<int> _currentMaxPutCount;
     private readonly ReactiveProperty<bool> _isClear = new(false);
-    private List<int> _containPieceIds = new();
+    private List<int> _containPieceIds;
 
     public ContainerModel(int id, int maxPutCount, int clearPutCount, bool isExtra)
     {
@@ -23,6 +23,8 @@ public sealed class ContainerModel : Model
         _currentMaxPutCount = new ReactiveProperty<int>(maxPutCount);
         ClearPutCount = clearPutCount;
         IsExtra = isExtra;
+        // Room for every piece it may ever hold, so a drop never grows the list.
+        _containPieceIds = new List<int>(Math.Max(clearPutCount, 0));
     }
 
     public int Id { get; }
@@ -66,6 +68,7 @@ public sealed class ContainerModel : Model
     {
         if (pieceIds.Count <= _currentMaxPutCount.Value)
         {
+            pieceIds.Capacity = Math.Max(pieceIds.Capacity, ClearPutCount);
             _containPieceIds = pieceIds;
         }
     }

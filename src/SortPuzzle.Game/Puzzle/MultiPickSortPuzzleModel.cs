@@ -14,11 +14,12 @@ namespace SortPuzzle.Puzzle;
 public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
 {
     private readonly List<PieceModel> _pickingPieces = new();
-    private readonly List<PieceMoveInfo> _moves = new();
     private readonly List<PieceRevertPickInfo> _reverts = new();
     private readonly int _extraContainerClearCount;
     private readonly SameColorContinuousType _sameColorContinuous;
     private readonly float _containerClearSePitchInterval;
+    private readonly RecordArrays<PieceRevertPickInfo> _revertArrays;
+    private readonly RecordArrays<int> _idArrays;
 
     public MultiPickSortPuzzleModel(int[][] containers, Vector3 padding, int extraContainerClearCount, int[][] pieces, int piecesSkinId,
         int cameraId, bool enableMaskGimmick, bool enableInvisibleGimmick, int[][]? plates)
@@ -28,6 +29,10 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
         _sameColorContinuous = (SameColorContinuousType)ParameterService.I.GetInt("same_color_continuous");
         _enableSameColorRule = ParameterService.I.GetBool("enable_same_color_rule");
         _containerClearSePitchInterval = ParameterService.I.GetParam("casual_ingame_se_container_clear_pitch_interval");
+        _revertArrays = new RecordArrays<PieceRevertPickInfo>(_moves.Capacity, Pieces.Count);
+        _idArrays = new RecordArrays<int>(_moves.Capacity, 2 * Pieces.Count);
+        _reverts.Capacity = _moves.Capacity;
+        _pickingPieces.Capacity = _moves.Capacity;
     }
 
     public override bool IsPicking => _pickedContainer is not null && _pickingPieces.Count > 0;
@@ -84,7 +89,7 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
             }
         }
         _pickedContainer = container;
-        var ids = new int[_pickingPieces.Count];
+        var ids = _idArrays.Take(_pickingPieces.Count);
         for (var i = 0; i < ids.Length; i++)
         {
             ids[i] = _pickingPieces[i].Id;
@@ -98,7 +103,7 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
         {
             return;
         }
-        var infos = new PieceRevertPickInfo[_pickingPieces.Count];
+        var infos = _revertArrays.Take(_pickingPieces.Count);
         for (var i = _pickingPieces.Count - 1; i >= 0; i--)
         {
             var piece = _pickingPieces[i];
@@ -121,7 +126,7 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
             FailMove(reason, containerId);
             return;
         }
-        // The lists are reused; what goes out with the event (and into the history) are fresh arrays.
+        // The lists are reused; what goes out with the event (and into the history) are arrays never handed out before.
         var moves = _moves;
         var reverts = _reverts;
         moves.Clear();
@@ -148,8 +153,8 @@ public sealed class MultiPickSortPuzzleModel : SortPuzzleModelBase
         UnMaskTopPiece(source);
         _pickedContainer = null;
         _pickingPieces.Clear();
-        var moveInfos = moves.ToArray();
+        var moveInfos = _moveArrays.Copy(moves);
         PieceMoveHistory.Push(moveInfos);
-        OnMovePiece.OnNext((moveInfos, reverts.Count == 0 ? [] : reverts.ToArray()));
+        OnMovePiece.OnNext((moveInfos, _revertArrays.Copy(reverts)));
     }
 }

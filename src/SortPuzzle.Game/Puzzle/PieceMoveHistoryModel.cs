@@ -5,8 +5,14 @@ namespace SortPuzzle.Puzzle;
 /// <summary>The undo history: one array of movements per completed move, the latest on top.</summary>
 public sealed class PieceMoveHistoryModel
 {
-    private readonly Stack<PieceMoveInfo[]> _histories = new();
+    private readonly Stack<PieceMoveInfo[]> _histories;
     private readonly ReactiveProperty<bool> _hasHistory = new(false);
+
+    /// <param name="capacity">Moves kept before the history grows.</param>
+    public PieceMoveHistoryModel(int capacity = 0)
+    {
+        _histories = new Stack<PieceMoveInfo[]>(Math.Max(capacity, 0));
+    }
 
     public IReadOnlyReactiveProperty<bool> HasHistory => _hasHistory;
 

@@ -17,6 +17,8 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
 
     private readonly bool _enableContinuousPieceMove;
     private PieceModel? _pickingPiece;
+    private readonly Dictionary<int, List<int>> _undoCopies = new();
+    private readonly Stack<List<int>> _spareCopies = new(4);
 
     public SortPuzzleModel(int[][] containers, Vector3 padding, int[][] pieces, int piecesSkinId, int cameraId,
         bool enableMaskGimmick, bool enableInvisibleGimmick, int[][]? plates)
@@ -59,7 +61,7 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
         {
             return;
         }
-        var reverted = new PieceMoveInfo[infos.Length];
+        var reverted = _moveArrays.Take(infos.Length);
         for (var n = infos.Length - 1; n >= 0; n--)
         {
             var info = infos[n];
@@ -137,7 +139,9 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
             FailMove(reason, containerId);
             return;
         }
-        var infos = new List<PieceMoveInfo> { new(held.Id, source.Id, target.Id, target.AddTop(held.Id)) };
+        var infos = _moves;
+        infos.Clear();
+        infos.Add(new PieceMoveInfo(held.Id, source.Id, target.Id, target.AddTop(held.Id)));
         if (_enableContinuousPieceMove)
         {
             while (source.ContainPieceIds.Count > 0 && !target.IsMax && FollowerOf(source, heldTypeId) is { } follower)
@@ -149,15 +153,20 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
         UnMaskTopPiece(source);
         _pickedContainer = null;
         _pickingPiece = null;
-        var move = infos.ToArray();
+        var move = _moveArrays.Copy(infos);
         PieceMoveHistory.Push(move);
         OnMovePiece.OnNext(move);
     }
 
-    /// <summary>Walks the undo on copies of the containers involved.</summary>
+    /// <summary>Walks the undo on copies of the containers involved, in lists kept for the next undo.</summary>
     private bool CanRevert(PieceMoveInfo[] infos)
     {
-        var copies = new Dictionary<int, List<int>>();
+        foreach (var copy in _undoCopies.Values)
+        {
+            copy.Clear();
+            _spareCopies.Push(copy);
+        }
+        _undoCopies.Clear();
         for (var n = infos.Length - 1; n >= 0; n--)
         {
             var info = infos[n];
@@ -176,7 +185,7 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
 
         List<int>? CopyOf(int id)
         {
-            if (copies.TryGetValue(id, out var copy))
+            if (_undoCopies.TryGetValue(id, out var copy))
             {
                 return copy;
             }
@@ -184,8 +193,13 @@ public sealed class SortPuzzleModel : SortPuzzleModelBase
             {
                 return null;
             }
-            copy = container.ContainPieceIds.ToList();
-            copies.Add(id, copy);
+            copy = _spareCopies.TryPop(out var spare) ? spare : new List<int>();
+            var ids = container.ContainPieceIds;
+            for (var i = 0; i < ids.Count; i++)
+            {
+                copy.Add(ids[i]);
+            }
+            _undoCopies.Add(id, copy);
             return copy;
         }
     }

@@ -94,6 +94,9 @@ public abstract partial class SortPuzzleModelBase
         return count;
     }
 
+    /// <summary>The containers in id order, for walking without an enumerator; not to be changed.</summary>
+    internal ContainerModel[] ContainersInOrder => OrderedContainers();
+
     /// <summary>
     /// The containers in id order without walking the sorted dictionary, whose enumerator allocates;
     /// containers are only ever added, so a change of count is a change of the set.

@@ -25,6 +25,8 @@ public abstract partial class SortPuzzleModelBase : Model
     private protected int _addedContainerId;
     private protected bool _enableSameColorRule;
     private protected ContainerModel? _pickedContainer;
+    private protected readonly RecordArrays<PieceMoveInfo> _moveArrays;
+    private protected readonly List<PieceMoveInfo> _moves = new();
 
     /// <summary>The spacing of the container grid: across, and from row to row.</summary>
     public Vector3 ContainerPadding => _containerPadding;
@@ -34,7 +36,6 @@ public abstract partial class SortPuzzleModelBase : Model
     {
         State = new PuzzleStateModel();
         Camera = CameraService.I.GetCameraModel(cameraId);
-        PieceMoveHistory = new PieceMoveHistoryModel();
         EnableMaskGimmick = enableMaskGimmick;
         EnableInvisibleGimmick = enableInvisibleGimmick;
         EnablePlateGimmick = plates is not null;
@@ -42,10 +43,16 @@ public abstract partial class SortPuzzleModelBase : Model
         _containerPadding = padding;
         StageBuilder.AddContainers(_containers, containers, padding);
         StageBuilder.AddPieces(_pieces, _containers, pieces, piecesSkinId);
+        // Stocked for twice as many moves as there are pieces, enough for a solve and its detours.
+        var records = 2 * _pieces.Count;
+        _moveArrays = new RecordArrays<PieceMoveInfo>(LongestMove(), records);
+        _moves.Capacity = LongestMove();
+        PieceMoveHistory = new PieceMoveHistoryModel(records);
         if (enableMaskGimmick)
         {
             MaskPieces(false);
         }
+        OrderedContainers();
     }
 
     public PuzzleStateModel State { get; }
@@ -154,6 +161,17 @@ public abstract partial class SortPuzzleModelBase : Model
     /// <summary>The source's top piece if it may follow a move: present, of the held colour and not masked.</summary>
     private protected PieceModel? FollowerOf(ContainerModel source, int heldTypeId) =>
         _pieces.TryGetValue(source.TopPieceId, out var top) && top.TypeId == heldTypeId && !top.IsMasked ? top : null;
+
+    /// <summary>The most pieces one move can carry between the stage's own containers: the largest clear count.</summary>
+    private int LongestMove()
+    {
+        var longest = 1;
+        foreach (var container in _containers.Values)
+        {
+            longest = Math.Max(longest, container.ClearPutCount);
+        }
+        return longest;
+    }
 
     private protected void MaskPieces(bool isInvisible)
     {

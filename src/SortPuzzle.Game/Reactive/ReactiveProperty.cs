@@ -18,6 +18,11 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>
     // Chosen once per element type; the vectors' own Equals counts NaN components as equal.
     private static readonly Func<T, T, bool> Same = SameFor();
 
+    // Explicit, so the comparer is made with the first property of a type, not at its first change during play.
+    static ReactiveProperty()
+    {
+    }
+
     private List<ReactiveNode> _nodes = new();
     private int _index;
     private T _value;

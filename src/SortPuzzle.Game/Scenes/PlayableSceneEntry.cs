@@ -56,8 +56,12 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
     /// <summary>Whether every start converts the tables' texts again before the services get their rows.</summary>
     protected virtual bool RereadsTables => false;
 
-    public override void Bind() =>
+    public override void Bind()
+    {
+        // Made with the stage, so its clear builds no delegate.
+        _reload = ReloadScene;
         PuzzleOf(_prop).OnContainerClear.Subscribe(e => OnContainerClear(e.Type, e.ClearCount)).AddTo(this);
+    }
 
     public void OnContainerClear(SortPuzzleStateType type, int clearCount)
     {
@@ -67,7 +71,7 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         }
         if (_creative is { } creative && creative)
         {
-            creative.OnStageClear(ReloadScene);
+            creative.OnStageClear(_reload ??= ReloadScene);
             return;
         }
         ReloadScene();
@@ -123,6 +127,10 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
             ?? throw new StageSetupException($"layout {parameter.ContainerLayoutId} names a camera without a record");
         camera.SetBgColor(parameter.BackgroundColor);
         WarmEffects(PuzzleOf(model), parameter.ContainerClearCount);
+        if (_creative is { } withBeat && withBeat && withBeat.Celebration is { } celebration && celebration)
+        {
+            celebration.Warm(Math.Max(parameter.ContainerClearCount, 1));
+        }
         ModelBuilt?.Invoke(model);
         Init(model);
         if (_creative is { } creative && creative && PuzzleView is { } view)
@@ -149,6 +157,8 @@ public abstract class PlayableSceneEntry<TModel> : VM<TModel>
         }
         ParticleFactory.I?.Warm(colours, Math.Max(clearCount, 1));
     }
+
+    private Action? _reload;
 
     private void ReloadScene() => Loop.SceneManager.LoadScene(Loop.SceneManager.ActiveScene.Name);
 

@@ -24,6 +24,7 @@ public sealed class PuzzleSounds : Component
     private readonly List<(int PieceId, Transform Piece, Vector3 Place)> _settling = new();
     private IPuzzleVM? _puzzle;
     private Func<int, PieceVM?>? _pieceOf;
+    private Action<PieceRevertPickInfo>? _settle;
 
     public void SetUp(SoundSettings settings) => _settings = settings;
 
@@ -48,11 +49,12 @@ public sealed class PuzzleSounds : Component
         ArgumentNullException.ThrowIfNull(puzzle);
         Begin(model, puzzle, id => puzzle.Mover.Pieces.GetValueOrDefault(id));
         model.OnPickPiece.Subscribe(e => Pick(e.PieceIds)).AddTo(this);
-        model.OnRevertPickPiece.Subscribe(infos => Array.ForEach(infos, Settle)).AddTo(this);
+        var settle = _settle ??= Settle;
+        model.OnRevertPickPiece.Subscribe(infos => Array.ForEach(infos, settle)).AddTo(this);
         model.OnMovePiece.Subscribe(e =>
         {
             Fly(e.MoveInfos);
-            Array.ForEach(e.RevertInfos, Settle);
+            Array.ForEach(e.RevertInfos, settle);
         }).AddTo(this);
     }
 
@@ -94,6 +96,11 @@ public sealed class PuzzleSounds : Component
     {
         _puzzle = puzzle;
         _pieceOf = pieceOf;
+        // Room for every piece at once, so a landing never grows the lists.
+        _flying.Capacity = Math.Max(_flying.Capacity, model.Pieces.Count);
+        _settling.Capacity = Math.Max(_settling.Capacity, model.Pieces.Count);
+        // A stage's sounds: a pick and a landing per move, with room for detours, clears and the stage's end.
+        AudioSystem.Of(Loop).Timeline.Reserve(4 * model.Pieces.Count + 16);
         if (Settings.Music.Length > 0)
         {
             Audio?.PlayBGM(Settings.Music, true, AssetLoadType.Builtin);

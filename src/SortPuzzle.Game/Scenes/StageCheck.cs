@@ -1,3 +1,4 @@
+using Shared.Database;
 using Shared.Database.Game;
 using SortPuzzle.MasterData;
 using SortPuzzle.Services;
@@ -37,10 +38,14 @@ public static class StageCheck
         }
         var putPoints = settings.Container.PutPointCount;
         var capacities = new List<int>();
-        foreach (var row in layout)
+        // The layout's records in the order it is placed (by row id), so a place can be shown where it stands.
+        var layoutRecords = RecordsOf(tables.ContainerLayout, r => r.ContainerLayoutId == parameter.ContainerLayoutId)
+            .OrderBy(i => tables.ContainerLayout.Values[i].RowId).ToArray();
+        for (var r = 0; r < layout.Length; r++)
         {
-            foreach (var capacity in row)
+            for (var j = 0; j < layout[r].Length; j++)
             {
+                var capacity = layout[r][j];
                 if (capacity == 0)
                 {
                     continue;
@@ -48,8 +53,10 @@ public static class StageCheck
                 capacities.Add(capacity);
                 if (capacity < 0 || capacity > putPoints)
                 {
+                    // Layout cells: layout id, row id, then the places.
+                    var at = r < layoutRecords.Length ? tables.ContainerLayout.CellAt(layoutRecords[r], j + 3) : layoutFile;
                     throw new StageSetupException(
-                        $"{layoutFile}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
+                        $"{at}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
                 }
             }
         }
@@ -71,38 +78,49 @@ public static class StageCheck
             throw new StageSetupException(
                 $"{contentSource} names content {contentId}, which has no rows in {file}");
         }
+        var records = RecordsOf(tables.StageContent, r => r.ContentId == contentId).ToArray();
+        // Content cells: content id, then the pieces from the bottom up.
+        string Cell(int k, int j) => k < records.Length ? tables.StageContent.CellAt(records[k], j + 2) : file;
         var pieces = 0;
         for (var k = 0; k < rows.Length; k++)
         {
             var row = rows[k];
             var count = 0;
-            foreach (var kind in row)
+            for (var j = 0; j < row.Length; j++)
             {
-                count += kind != 0 ? 1 : 0;
-                if (kind != 0 && (kind < StageContentService.PIECE_TYPE_ID_MIN || kind > StageContentService.PIECE_TYPE_ID_MAX))
+                var kind = row[j];
+                if (kind == 0)
+                {
+                    continue;
+                }
+                count++;
+                if (kind < StageContentService.PIECE_TYPE_ID_MIN || kind > StageContentService.PIECE_TYPE_ID_MAX)
                 {
                     throw new StageSetupException(
-                        $"{file}: content {contentId} holds a piece of kind {kind}; kinds run from {StageContentService.PIECE_TYPE_ID_MIN} to {StageContentService.PIECE_TYPE_ID_MAX}");
+                        $"{Cell(k, j)}: content {contentId} holds a piece of kind {kind}; kinds run from {StageContentService.PIECE_TYPE_ID_MIN} to {StageContentService.PIECE_TYPE_ID_MAX}");
                 }
-            }
-            if (count > 0 && k >= capacities.Count)
-            {
-                throw new StageSetupException(
-                    $"{file}: content {contentId} gives pieces to container {k + 1}, but layout {parameter.ContainerLayoutId} has {capacities.Count} containers");
-            }
-            if (k < capacities.Count && count > capacities[k])
-            {
-                throw new StageSetupException(
-                    $"{file}: content {contentId} gives container {k + 1} of layout {parameter.ContainerLayoutId} {count} pieces, but it has {capacities[k]} places");
+                if (k >= capacities.Count)
+                {
+                    throw new StageSetupException(
+                        $"{Cell(k, j)}: content {contentId} gives pieces to container {k + 1}, but layout {parameter.ContainerLayoutId} has {capacities.Count} containers");
+                }
+                if (count == capacities[k] + 1)
+                {
+                    // The first piece that does not fit, with the whole count in the message.
+                    var total = row.Count(p => p != 0);
+                    throw new StageSetupException(
+                        $"{Cell(k, j)}: content {contentId} gives container {k + 1} of layout {parameter.ContainerLayoutId} {total} pieces, but it has {capacities[k]} places");
+                }
             }
             pieces += count;
         }
         if (pieces == 0)
         {
             // A stage with nothing to sort could only clear before the first tap and restart for ever.
-            var line = tables.StageContent.LineOf(tables.StageContent.Values.FindIndex(r => r.ContentId == contentId));
-            var at = line is { } l ? $"{file} line {l}, column 2 (\"{rows[0][0]}\")" : file;
-            throw new StageSetupException($"{at}: content {contentId} holds no piece; a stage needs at least one piece to sort");
+            throw new StageSetupException($"{Cell(0, 0)}: content {contentId} holds no piece; a stage needs at least one piece to sort");
         }
     }
+
+    private static IEnumerable<int> RecordsOf<T>(BaseMasterData<T> table, Func<T, bool> match) where T : MasterVO =>
+        Enumerable.Range(0, table.Values.Count).Where(i => match(table.Values[i]));
 }

@@ -10,10 +10,18 @@ internal sealed class LowerBound
 {
     private readonly int[] _finalContainers = new int[PackedContainer.MaxKind + 1];
     private readonly int[] _bottoms = new int[PackedContainer.MaxKind + 1];
+    private readonly int[] _pieces = new int[PackedContainer.MaxKind + 1];
 
     public LowerBound(ulong[] start)
     {
-        var pieces = new int[PackedContainer.MaxKind + 1];
+        Reset(start);
+    }
+
+    /// <summary>Measures the bound again for a search from <paramref name="start"/>.</summary>
+    public LowerBound Reset(ReadOnlySpan<ulong> start)
+    {
+        var pieces = _pieces;
+        Array.Clear(pieces);
         var minClear = int.MaxValue;
         foreach (var code in start)
         {
@@ -29,6 +37,7 @@ internal sealed class LowerBound
             // A colour ends in clear containers of at least the smallest clear count each.
             _finalContainers[kind] = minClear == int.MaxValue ? 0 : pieces[kind] / minClear;
         }
+        return this;
     }
 
     public int Of(ReadOnlySpan<ulong> codes)

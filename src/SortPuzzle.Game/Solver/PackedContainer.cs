@@ -16,23 +16,35 @@ internal static class PackedContainer
 
     public static ulong Pack(SolverContainer container)
     {
-        if (container.Capacity is < 0 or > MaxCapacity || container.ClearCount is < 0 or > 127 || container.Kinds.Count > MaxCapacity)
+        ArgumentNullException.ThrowIfNull(container);
+        Span<int> kinds = stackalloc int[Math.Min(container.Kinds.Count, MaxCapacity + 1)];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            kinds[i] = container.Kinds[i];
+        }
+        return Pack(container.Id, container.Capacity, container.ClearCount, kinds, container.Kinds.Count, container.IsClear);
+    }
+
+    /// <summary>As above, from the parts; <paramref name="count"/> is the number of kinds the container holds, of which <paramref name="kinds"/> are the first.</summary>
+    public static ulong Pack(int id, int capacity, int clearCount, ReadOnlySpan<int> kinds, int count, bool isClear)
+    {
+        if (capacity is < 0 or > MaxCapacity || clearCount is < 0 or > 127 || count > MaxCapacity)
         {
             throw new ArgumentException(
-                $"Container {container.Id} holds {container.Kinds.Count} of {container.Capacity} places; the solver handles up to {MaxCapacity}", nameof(container));
+                $"Container {id} holds {count} of {capacity} places; the solver handles up to {MaxCapacity}", "container");
         }
         ulong code = 0;
-        for (var i = 0; i < container.Kinds.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var kind = container.Kinds[i];
+            var kind = kinds[i];
             if (kind is < 1 or > MaxKind)
             {
-                throw new ArgumentException($"Container {container.Id} holds a piece of kind {kind}; the solver handles kinds 1 to {MaxKind}", nameof(container));
+                throw new ArgumentException($"Container {id} holds a piece of kind {kind}; the solver handles kinds 1 to {MaxKind}", "container");
             }
             code |= (ulong)kind << (4 * i);
         }
-        code |= (ulong)container.Capacity << 48 | (ulong)container.ClearCount << 56;
-        return container.IsClear ? code | ClearFlag : code;
+        code |= (ulong)capacity << 48 | (ulong)clearCount << 56;
+        return isClear ? code | ClearFlag : code;
     }
 
     public static bool IsClear(ulong code) => (code & ClearFlag) != 0;

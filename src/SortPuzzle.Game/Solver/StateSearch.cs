@@ -11,8 +11,8 @@ internal sealed class StateSearch
     private readonly int _n;
     private readonly bool _sameColorRule;
     private readonly bool _movesEqualRun;
-    private readonly LowerBound _bound;
-    private readonly int _weight;
+    private LowerBound _bound;
+    private int _weight;
     private readonly int _maxStates;
     private readonly Dictionary<UInt128, int> _bestMoves = new();
     private readonly List<Stack<int>> _queue = new();
@@ -38,6 +38,42 @@ internal sealed class StateSearch
         _codes = new ulong[Math.Max(1, _n) * 1024];
         start.CopyTo(_scratch, 0);
         Add(-1, 0, 0, Key(_scratch));
+    }
+
+    public int ContainerCount => _n;
+
+    /// <summary>
+    /// Starts the search over from <paramref name="start"/> (as many containers as before), keeping the
+    /// room its lists and maps have grown to, so a search repeated in play builds nothing it had before.
+    /// </summary>
+    public StateSearch Restart(ReadOnlySpan<ulong> start, LowerBound bound, int weight)
+    {
+        _bound = bound;
+        _weight = weight;
+        _bestMoves.Clear();
+        foreach (var stack in _queue)
+        {
+            stack.Clear();
+        }
+        (_nodes, _lowest, Goal, Exhausted) = (0, 0, -1, false);
+        start.CopyTo(_scratch);
+        Add(-1, 0, 0, Key(_scratch));
+        return this;
+    }
+
+    /// <summary>The first move of the path to <see cref="Goal"/>, as container ids; null when the start is the goal or there is none.</summary>
+    public SolverMove? FirstMove(ReadOnlySpan<int> ids)
+    {
+        var node = Goal;
+        if (node < 0 || _parent[node] < 0)
+        {
+            return null;
+        }
+        while (_parent[_parent[node]] >= 0)
+        {
+            node = _parent[node];
+        }
+        return new SolverMove(ids[_move[node] >> 8], ids[_move[node] & 0xFF]);
     }
 
     public int Goal { get; private set; } = -1;

@@ -14,7 +14,8 @@ namespace SortPuzzle.Tween;
 /// </summary>
 public sealed class Sequence : Tweener
 {
-    private readonly List<SequenceEntry> _entries = new();
+    // Room for the longest flights, so a recycled sequence never grows its list in play.
+    private readonly List<SequenceEntry> _entries = new(8);
     private double _lastInsert;
     private double _head = TimeMath.BeforeStart;
     private bool _started;

@@ -50,6 +50,42 @@ public sealed class AudioTimelineTests : IDisposable
     }
 
     [Fact]
+    public void Reserved_entries_record_what_fresh_ones_do_and_recording_into_them_allocates_nothing()
+    {
+        List<string> Record(GameLoop loop, int reserve, out long allocated)
+        {
+            // A step makes the loop the current one, which new objects join.
+            loop.Step(0f);
+            var source = new GameObject("audio").AddComponent<AudioSource>(s =>
+            {
+                s.Clip = _clip;
+                s.PlayOnAwake = false;
+            });
+            loop.Step(0f);
+            var timeline = AudioSystem.Of(loop).Timeline;
+            timeline.Reserve(reserve);
+            // Its first play lists the source with the playing ones, which is set-up, not a sound's record.
+            source.Play();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            source.PlayOneShot(_clip, 0.5f, 1.5f);
+            loop.Step(0f);
+            source.PlayOneShot(_clip, 1f, 1f);
+            loop.Step(0f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            source.Stop();
+            return timeline.Entries.Select(e => $"{e} offset {e.ClipOffset} one-shot {e.OneShot}").ToList();
+        }
+        using var plain = new GameLoop { FixedStep = 0.25f };
+        var fresh = Record(plain, 0, out _);
+
+        var reserved = Record(_loop, 8, out var allocated);
+
+        Assert.Equal(3, fresh.Count);
+        Assert.Equal(fresh, reserved);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_clip_that_ends_or_is_replaced_closes_its_entry_and_a_destroyed_source_stops_its_one_shots()
     {
         var source = NewSource();

@@ -40,6 +40,34 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_list_field_is_copied_into_the_copy_s_own_list_with_inner_references_pointed_into_the_copy()
+    {
+        var template = new GameObject("rack");
+        var slot = new GameObject("slot", template.Transform).Transform;
+        var outside = new GameObject("outside").Transform;
+        var part = template.AddComponent<Part>();
+        part.Route.AddRange([slot, outside]);
+
+        var copy = EngineObject.Instantiate(part);
+
+        Assert.NotSame(part.Route, copy.Route);
+        Assert.Equal([copy.Transform.GetChild(0), outside], copy.Route);
+        Assert.Equal([slot, outside], part.Route);
+    }
+
+    [Fact]
+    public void A_list_field_the_component_does_not_make_itself_is_refused_rather_than_shared()
+    {
+        var template = new GameObject("rack");
+        var part = template.AddComponent<Bare>();
+        part.Route = [template.Transform];
+
+        var error = Assert.Throws<InvalidOperationException>(() => EngineObject.Instantiate(part));
+
+        Assert.Contains("Bare.Route", error.Message);
+    }
+
+    [Fact]
     public void Copy_keeps_layer_and_tag_and_an_empty_tag_reads_as_untagged()
     {
         var template = new GameObject("cam") { Layer = 5, Tag = "MainCamera" };
@@ -50,6 +78,11 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal((5, "MainCamera"), (copy.Layer, copy.Tag));
         Assert.True(copy.CompareTag("MainCamera"));
         Assert.Equal(GameObject.Untagged, copy.Transform.GetChild(0).GameObject.Tag);
+    }
+
+    private sealed class Bare : Component
+    {
+        public List<Transform>? Route;
     }
 
     private sealed class Part : Component
@@ -75,6 +108,8 @@ public sealed class InstantiateTests : IDisposable
         }
 
         public List<int> Events { get; } = new();
+
+        public List<Transform> Route = new();
 
         public int AwakeCalls { get; private set; }
 

@@ -257,6 +257,57 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal((1, 0, 1), (afterNothing, whileRunning, _loop.Routines.SpareCount));
     }
 
+    [Fact]
+    public void Reserved_routines_serve_run_routines_nesting_included_without_allocating()
+    {
+        IEnumerator Inner()
+        {
+            yield return null;
+        }
+        var ended = new List<int>(3);
+        IEnumerator Outer(IEnumerator inner)
+        {
+            yield return inner;
+            ended.Add(_loop.Time.FrameCount);
+        }
+        // Warmed: the iterators below are made before the count starts, and the loop has run once.
+        var bodies = new[] { Outer(Inner()), Outer(Inner()), Outer(Inner()) };
+        Frames(1);
+        _loop.ReserveRoutines(3);
+        var reserved = _loop.Routines.SpareCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies)
+        {
+            _host.RunRoutine(body);
+        }
+        var taken = _loop.Routines.SpareCount;
+        Frames(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((3, 0, 3), (reserved, taken, _loop.Routines.SpareCount));
+        Assert.Equal([2, 2, 2], ended);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
+    public void A_time_wait_set_anew_after_it_was_yielded_keeps_the_span_it_was_yielded_with()
+    {
+        var wait = new WaitForSeconds(0.3f);
+        IEnumerator Body()
+        {
+            yield return wait;
+            _log.Add(At("first"));
+            yield return wait;
+            _log.Add(At("second"));
+        }
+        _host.StartRoutine(Body());
+        wait.Seconds = 0.1f;
+        Frames(6);
+
+        Assert.Equal(["first@3", "second@4"], _log);
+    }
+
     private sealed class Host : Component
     {
     }

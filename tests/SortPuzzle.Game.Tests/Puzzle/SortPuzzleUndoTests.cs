@@ -20,6 +20,25 @@ public sealed class SortPuzzleUndoTests
     }
 
     [Fact]
+    public void A_move_and_its_undo_allocate_nothing_once_an_undo_has_run()
+    {
+        UseParams(continuous: true);
+        var model = Single(OneRow(4, 4), [Tube(1, 2, 2)]);
+        Play(model, (1, 2));
+        model.RevertMove();
+
+        // Within the records stocked with the stage: each move and each undo takes arrays never handed out before.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        model.SelectContainer(1);
+        model.SelectContainer(2);
+        model.RevertMove();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([[1, 2, 3], []], Contents(model));
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void Undo_goes_back_move_by_move_and_does_nothing_without_history()
     {
         UseParams();

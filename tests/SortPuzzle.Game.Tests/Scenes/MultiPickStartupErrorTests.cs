@@ -57,7 +57,7 @@ public sealed class MultiPickStartupErrorTests : IDisposable
         },
         {
             "stage_content.tsv", "1\t1\t1\t2\t3\t0", "1\t1\t1\t2\t3\t2",
-            ["{dir}/stage_content.tsv: content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
+            ["{dir}/stage_content.tsv line 1, column 6 (\"2\"): content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
         },
     };
 

@@ -35,6 +35,9 @@ public sealed class SceneSettingsFileTests
         { "\"pickPointOffset\": [0, 1.6, 0]", "\"pickPointOffset\": [0, 1.6]", "\"pickPointOffset\"", "$.container.pickPointOffset", "[x, y, z]" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 2 }", "\"crushConcurrentRange\"", "$.mover.crushPieceStartInteractionData.crushConcurrentRange", "\"max\" is missing" },
         { "\"cornerRadius\": 0.9", "\"cornerRadius\": -0.9", "\"cornerRadius\"", "$.mover.cornerRadius", "may not be negative" },
+        { "\"mover\": {", "\"mover\": null, \"m\": {", "\"mover\": null", "$.mover", "expected an object in { }, not null" },
+        { "\"cursor\": {", "\"sounds\": { \"music\": null },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "expected a text in quotes, not null" },
+        { "\"pieceMoveEase\": \"InOutSine\"", "\"pieceMoveEase\": 3", "\"pieceMoveEase\"", "$.mover.pieceMoveEase", "expected one of Linear, " },
         { "\"routeAboveContainers\": true", "\"routeAboveContainers\": 1", "\"routeAboveContainers\"", "$.mover.routeAboveContainers", "expected true or false" },
         { "\"pieceDelay\": 0.08", "\"pieceDelay\": -0.08", "\"pieceDelay\"", "$.mover.disappearToOrderContainerClearInteractionData.pieceDelay", "may not be negative" },
         { "\"crushConcurrentRange\": { \"min\": 2, \"max\": 6 }", "\"crushConcurrentRange\": { \"min\": 0, \"max\": 6 }", "\"min\": 0", "$.mover.crushPieceStartInteractionData.crushConcurrentRange.min", "never ends" },
@@ -151,6 +154,44 @@ public sealed class SceneSettingsFileTests
         var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
 
         Assert.Equal("$.container.appear.systems[0].burst", Assert.Single(error.Problems).Path);
+    }
+
+    // Each row leaves one optional setting out of the shipped file; it keeps the value a new asset has.
+    public static TheoryData<string, string, string> LeftOut => new()
+    {
+        { "\"piecePickTime\": 0.12,", "", "mover.piecePickTime" },
+        { "\"putDuration\": 0.25,\n      \"putDelay\": 0.08", "\"putDuration\": 0.25", "mover.upDownPutPieceStartInteractionData.putDelay" },
+        { "\"touchUI\": \"Hand\",\n    \"size\": 180", "\"touchUI\": \"Hand\"", "cursor.size" },
+        { "\"winBeat\": true,", "", "creative.winBeat" },
+        { "\"cursor\": {", "\"sounds\": { \"pick\": { \"volume\": 0.5 } },\n  \"cursor\": {", "sounds.music" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftOut))]
+    public void A_setting_left_out_keeps_its_default(string find, string replace, string member)
+    {
+        Assert.Contains(find, ShippedScene.SettingsText);
+        var settings = SceneSettingsFile.Parse(ReplaceFirst(ShippedScene.SettingsText, find, replace), "scene.json");
+
+        object expected = member switch
+        {
+            "mover.piecePickTime" => new SortPuzzle.Motion.TetrisMoverData().PiecePickTime,
+            "mover.upDownPutPieceStartInteractionData.putDelay" => new UpDownPutPieceStartInteractionData().PutDelay,
+            "cursor.size" => new CursorSettings().Size,
+            "creative.winBeat" => new CreativeSettings().WinBeat,
+            _ => new SoundSettings().Music,
+        };
+        object actual = member switch
+        {
+            "mover.piecePickTime" => settings.Mover.PiecePickTime,
+            "mover.upDownPutPieceStartInteractionData.putDelay" => settings.Mover.UpDownPutPieceStartInteractionData.PutDelay,
+            "cursor.size" => settings.Cursor.Size,
+            "creative.winBeat" => settings.Creative!.WinBeat,
+            _ => settings.Sounds.Music,
+        };
+        // Every default here differs from the type's own, which an object built without it would hold.
+        Assert.NotEqual(expected, expected.GetType() == typeof(string) ? null : Activator.CreateInstance(expected.GetType()));
+        Assert.Equal(expected, actual);
     }
 
     [Fact]

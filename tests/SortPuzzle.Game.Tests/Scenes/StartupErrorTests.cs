@@ -41,15 +41,19 @@ public sealed class StartupErrorTests : IDisposable
         },
         {
             "container_layout.tsv", "1\t0\t4\t4\t4", "1\t0\t4\t5\t4",
-            ["{dir}/container_layout.tsv: layout 1 holds a container of capacity 5, but the container template has 4 places"]
+            ["{dir}/container_layout.tsv line 1, column 4 (\"5\"): layout 1 holds a container of capacity 5, but the container template has 4 places"]
         },
         {
             "stage_content.tsv", "1\t1\t2\t3\t1\t0", "1\t1\t2\t3\t1\t2",
-            ["{dir}/stage_content.tsv: content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
+            ["{dir}/stage_content.tsv line 1, column 6 (\"2\"): content 1 gives container 1 of layout 1 5 pieces, but it has 4 places"]
+        },
+        {
+            "stage_content.tsv", "1\t2\t3\t1\t2\t0", "1\t2\t3\t12\t2\t0",
+            ["{dir}/stage_content.tsv line 2, column 4 (\"12\"): content 1 holds a piece of kind 12; kinds run from 1 to 9"]
         },
         {
             "stage_content.tsv", "\n2\t1\t5", "\n1\t4" + string.Concat(Enumerable.Repeat("\t0", 29)) + "\n2\t1\t5",
-            ["{dir}/stage_content.tsv: content 1 gives pieces to container 6, but layout 1 has 5 containers"]
+            ["{dir}/stage_content.tsv line 6, column 2 (\"4\"): content 1 gives pieces to container 6, but layout 1 has 5 containers"]
         },
         {
             "scene.json", "\"pieceMoveTime\": 0.42", "\"pieceMoveTime\": \"slow\"",

@@ -22,14 +22,16 @@ public static class GuidanceMoves
         {
             return null;
         }
-        if (StageSolver.NextMove(puzzle, Budget) is { } shortest)
+        if ((_search ??= new GuidanceSearch()).NextMove(puzzle, SearchStates) is { } shortest)
         {
             return (shortest.From, shortest.To);
         }
         return AnyMove(puzzle, lastMove);
     }
 
-    private static readonly SolverOptions Budget = new() { MaxStates = SearchStates };
+    // Kept from hint to hint, so a hint in play searches without building its search again; one per thread, as test runs share the process.
+    [ThreadStatic]
+    private static GuidanceSearch? _search;
 
     private static (int From, int To)? AnyMove(SortPuzzleModelBase puzzle, (int From, int To)? lastMove)
     {

@@ -33,11 +33,17 @@ public sealed class TutorialImageVM : Component
     public void Entry(TutorialImageModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        Entry(model.Sprite, model.LocalPosition);
+    }
+
+    /// <summary>As above, without a model: the finger follows the stage every frame.</summary>
+    public void Entry(string? sprite, Vector2 localPosition)
+    {
         var t = Transform ?? base.Transform;
-        t.LocalPosition = new Vector3(model.LocalPosition.X, model.LocalPosition.Y, 0f);
+        t.LocalPosition = new Vector3(localPosition.X, localPosition.Y, 0f);
         if (_image is { } image && image)
         {
-            image.Sprite = model.Sprite;
+            image.Sprite = sprite;
         }
         GameObject.SetActive(true);
         _animation?.Play();

@@ -194,6 +194,6 @@ public sealed class TutorialVM : VM<TutorialModel>
         }
         var position = _prop.ConvertWorldToUIPosition(TapScript.TapPoint(container), parent);
         PointedContainerId = containerId;
-        finger.Entry(new TutorialImageModel(_fingerSprite, position));
+        finger.Entry(_fingerSprite, position);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SortPuzzle.Util;
 
 namespace SortPuzzle.Scenes;
@@ -15,6 +16,7 @@ internal sealed class RangeJsonConverter<T> : JsonConverter<Range<T>>
         {
             throw new JsonException($"expected {Shape}");
         }
+        var bound = Bound(options);
         T? min = default;
         T? max = default;
         var (hasMin, hasMax) = (false, false);
@@ -25,11 +27,11 @@ internal sealed class RangeJsonConverter<T> : JsonConverter<Range<T>>
             switch (name)
             {
                 case "min":
-                    min = JsonSerializer.Deserialize<T>(ref reader, options);
+                    min = JsonSerializer.Deserialize(ref reader, bound);
                     hasMin = true;
                     break;
                 case "max":
-                    max = JsonSerializer.Deserialize<T>(ref reader, options);
+                    max = JsonSerializer.Deserialize(ref reader, bound);
                     hasMax = true;
                     break;
                 default:
@@ -45,11 +47,14 @@ internal sealed class RangeJsonConverter<T> : JsonConverter<Range<T>>
 
     public override void Write(Utf8JsonWriter writer, Range<T> value, JsonSerializerOptions options)
     {
+        var bound = Bound(options);
         writer.WriteStartObject();
         writer.WritePropertyName("min");
-        JsonSerializer.Serialize(writer, value.Min, options);
+        JsonSerializer.Serialize(writer, value.Min, bound);
         writer.WritePropertyName("max");
-        JsonSerializer.Serialize(writer, value.Max, options);
+        JsonSerializer.Serialize(writer, value.Max, bound);
         writer.WriteEndObject();
     }
+
+    private static JsonTypeInfo<T> Bound(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 }

@@ -8,21 +8,21 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class ContainerTemplateSettings
 {
-    public required int PutPointCount { get; init; }
+    public required int PutPointCount { get; set; }
 
-    public required float PutPointSpacing { get; init; }
+    public required float PutPointSpacing { get; set; }
 
-    public required Vector3 PickPointOffset { get; init; }
+    public required Vector3 PickPointOffset { get; set; }
 
-    public required Vector3 WayPointOffset { get; init; }
+    public required Vector3 WayPointOffset { get; set; }
 
-    public required float ColliderRadius { get; init; }
+    public required float ColliderRadius { get; set; }
 
-    public required TubeSettings Tube { get; init; }
+    public required TubeSettings Tube { get; set; }
 
-    public required SlotSettings Slot { get; init; }
+    public required SlotSettings Slot { get; set; }
 
-    public required EffectSettings Confetti { get; init; }
+    public required EffectSettings Confetti { get; set; }
 
-    public required EffectSettings Appear { get; init; }
+    public required EffectSettings Appear { get; set; }
 }

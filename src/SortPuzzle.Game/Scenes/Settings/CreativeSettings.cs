@@ -9,34 +9,34 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class CreativeSettings
 {
-    public TutorialData Tutorial { get; init; } = new();
+    public TutorialData Tutorial { get; set; } = new();
 
     /// <summary>Seconds without a press before the finger shows a move; 0 switches the hint off.</summary>
-    public float IdleHintSeconds { get; init; }
+    public float IdleHintSeconds { get; set; }
 
-    public ClearPopupSettings ClearPopup { get; init; } = new();
+    public ClearPopupSettings ClearPopup { get; set; } = new();
 
     /// <summary>Left out: no time limit.</summary>
-    public TimeLimitSettings? TimeLimit { get; init; }
+    public TimeLimitSettings? TimeLimit { get; set; }
 
     /// <summary>On the stage clear, let the last clear interaction end and a celebration play before the reload or the card.</summary>
-    public bool WinBeat { get; init; } = true;
+    public bool WinBeat { get; set; } = true;
 
     /// <summary>Seconds between the celebration's end and an automatic reload.</summary>
-    public float ReloadDelaySeconds { get; init; }
+    public float ReloadDelaySeconds { get; set; }
 
-    public bool RefusedMoveShake { get; init; }
+    public bool RefusedMoveShake { get; set; }
 }
 
 public sealed class ClearPopupSettings
 {
-    public bool Enabled { get; init; }
+    public bool Enabled { get; set; }
 
     /// <summary>Seconds from the celebration's start (or the clear, without a win beat) to the card.</summary>
-    public float DelaySeconds { get; init; }
+    public float DelaySeconds { get; set; }
 }
 
 public sealed class TimeLimitSettings
 {
-    public required float Seconds { get; init; }
+    public required float Seconds { get; set; }
 }

@@ -10,16 +10,16 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class CursorSettings
 {
-    public QVCreativeManager.TouchUI TouchUI { get; init; } = QVCreativeManager.TouchUI.Hand;
+    public QVCreativeManager.TouchUI TouchUI { get; set; } = QVCreativeManager.TouchUI.Hand;
 
-    public float Size { get; init; } = 180f;
+    public float Size { get; set; } = 180f;
 
     /// <summary>Seconds to fade fully in or out.</summary>
-    public float FadeDuration { get; init; } = 0.12f;
+    public float FadeDuration { get; set; } = 0.12f;
 
     /// <summary>The scale the picture dips to on a press (0 to 1; 1 keeps it still).</summary>
-    public float PressScale { get; init; } = 0.82f;
+    public float PressScale { get; set; } = 0.82f;
 
     /// <summary>Seconds a scripted glide arrives before its tap.</summary>
-    public float GlideLead { get; init; } = 0.15f;
+    public float GlideLead { get; set; } = 0.15f;
 }

@@ -9,7 +9,7 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class EffectFamilySettings
 {
-    public required IReadOnlyList<ParticleSystemSettings> Systems { get; init; }
+    public required IReadOnlyList<ParticleSystemSettings> Systems { get; set; }
 
-    public required IReadOnlyDictionary<ParticleType, Color[]> Colors { get; init; }
+    public required IReadOnlyDictionary<ParticleType, Color[]> Colors { get; set; }
 }

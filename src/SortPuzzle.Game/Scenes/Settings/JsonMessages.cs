@@ -18,7 +18,8 @@ internal static partial class JsonMessages
         typeof(QVCreativeManager.TouchUI),
     ];
 
-    public static string Friendly(string message)
+    /// <param name="expected">The declared type of the value at fault, when known; else the message's own.</param>
+    public static string Friendly(string message, Type? expected = null)
     {
         // The serializer appends the place, which the caller reports on its own.
         var at = message.IndexOf(" Path: ", StringComparison.Ordinal);
@@ -28,11 +29,17 @@ internal static partial class JsonMessages
         }
         if (NotConverted().Match(message) is { Success: true } converted)
         {
-            return $"expected {Expected(converted.Groups[1].Value)}";
+            var type = expected is null ? converted.Groups[1].Value : (Nullable.GetUnderlyingType(expected) ?? expected).FullName ?? expected.Name;
+            return $"expected {Expected(type)}";
         }
         if (NotMapped().Match(message) is { Success: true } unmapped)
         {
             return $"unknown property \"{unmapped.Groups[1].Value}\"";
+        }
+        // Read whole before it is built, an object names its member a constructor parameter: both read the same here.
+        if (NullRefused().IsMatch(message))
+        {
+            return expected is null ? "expected a value, not null" : $"expected {Expected(expected.FullName ?? expected.Name)}, not null";
         }
         if (MissingRequired().Match(message) is { Success: true } missing)
         {
@@ -64,6 +71,9 @@ internal static partial class JsonMessages
 
     [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped")]
     private static partial Regex NotMapped();
+
+    [GeneratedRegex(@"^The (property or field|constructor parameter) '[^']*' on type '[^']*' doesn't allow (setting )?null values")]
+    private static partial Regex NullRefused();
 
     [GeneratedRegex(@"missing required properties including: (.*)\.?$")]
     private static partial Regex MissingRequired();

@@ -5,9 +5,9 @@ namespace SortPuzzle.Scenes;
 /// <summary>The band around a piece while it is picked or flying.</summary>
 public sealed class OutlineSettings
 {
-    public required Color Color { get; init; }
+    public required Color Color { get; set; }
 
-    public required float Width { get; init; }
+    public required float Width { get; set; }
 
-    public int SortingOrder { get; init; }
+    public int SortingOrder { get; set; }
 }

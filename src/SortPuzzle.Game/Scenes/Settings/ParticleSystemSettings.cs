@@ -12,48 +12,48 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class ParticleSystemSettings
 {
-    public Vector3 Offset { get; init; }
+    public Vector3 Offset { get; set; }
 
-    public float RotationZ { get; init; }
+    public float RotationZ { get; set; }
 
-    public required EmissionShape Shape { get; init; }
+    public required EmissionShape Shape { get; set; }
 
-    public required float Radius { get; init; }
+    public required float Radius { get; set; }
 
-    public float RadiusThickness { get; init; } = 1f;
+    public float RadiusThickness { get; set; } = 1f;
 
-    public float Angle { get; init; } = 25f;
+    public float Angle { get; set; } = 25f;
 
-    public float Length { get; init; } = 1f;
+    public float Length { get; set; } = 1f;
 
-    public required ParticleDrawShape DrawShape { get; init; }
+    public required ParticleDrawShape DrawShape { get; set; }
 
-    public required float Duration { get; init; }
+    public required float Duration { get; set; }
 
-    public int Burst { get; init; }
+    public int Burst { get; set; }
 
-    public float Rate { get; init; }
+    public float Rate { get; set; }
 
-    public required FloatRange Lifetime { get; init; }
+    public required FloatRange Lifetime { get; set; }
 
-    public required FloatRange Speed { get; init; }
+    public required FloatRange Speed { get; set; }
 
-    public required FloatRange Size { get; init; }
+    public required FloatRange Size { get; set; }
 
-    public FloatRange Rotation { get; init; }
+    public FloatRange Rotation { get; set; }
 
-    public FloatRange? AngularVelocity { get; init; }
+    public FloatRange? AngularVelocity { get; set; }
 
-    public float Gravity { get; init; }
+    public float Gravity { get; set; }
 
-    public float Drag { get; init; }
+    public float Drag { get; set; }
 
     /// <summary>Size multiplier at birth and at death, if the size changes over a particle's life.</summary>
-    public Vector2? SizeOverLifetime { get; init; }
+    public Vector2? SizeOverLifetime { get; set; }
 
-    public bool Fade { get; init; } = true;
+    public bool Fade { get; set; } = true;
 
-    public Color[]? Colors { get; init; }
+    public Color[]? Colors { get; set; }
 
-    public int SortingOrder { get; init; }
+    public int SortingOrder { get; set; }
 }

@@ -6,28 +6,28 @@ namespace SortPuzzle.Scenes;
 /// <summary>Looks of the piece template and of one visual per colour kind.</summary>
 public sealed class PieceTemplateSettings
 {
-    public required Vector2 Size { get; init; }
+    public required Vector2 Size { get; set; }
 
-    public required float CornerRadius { get; init; }
+    public required float CornerRadius { get; set; }
 
-    public required float Bevel { get; init; }
+    public required float Bevel { get; set; }
 
     /// <summary>Off, the blocks carry colour only.</summary>
-    public bool ShowMarks { get; init; } = true;
+    public bool ShowMarks { get; set; } = true;
 
-    public required float MarkScale { get; init; }
+    public required float MarkScale { get; set; }
 
-    public required Color MarkColor { get; init; }
+    public required Color MarkColor { get; set; }
 
-    public int SortingOrder { get; init; }
+    public int SortingOrder { get; set; }
 
-    public float MaskTweenDuration { get; init; } = 0.25f;
+    public float MaskTweenDuration { get; set; } = 0.25f;
 
-    public required MaskSettings Mask { get; init; }
+    public required MaskSettings Mask { get; set; }
 
-    public required OutlineSettings Outline { get; init; }
+    public required OutlineSettings Outline { get; set; }
 
-    public required TrailSettings Trail { get; init; }
+    public required TrailSettings Trail { get; set; }
 
-    public required IReadOnlyList<PieceKindSettings> Kinds { get; init; }
+    public required IReadOnlyList<PieceKindSettings> Kinds { get; set; }
 }

@@ -9,5 +9,5 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public sealed class SceneSettings : SceneSettingsBase
 {
-    public required TetrisMoverData Mover { get; init; }
+    public required TetrisMoverData Mover { get; set; }
 }

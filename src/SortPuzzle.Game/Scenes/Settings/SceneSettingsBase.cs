@@ -7,20 +7,20 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public abstract class SceneSettingsBase
 {
-    public required ParameterData Parameter { get; init; }
+    public required ParameterData Parameter { get; set; }
 
-    public required ContainerTemplateSettings Container { get; init; }
+    public required ContainerTemplateSettings Container { get; set; }
 
-    public required PieceTemplateSettings Piece { get; init; }
+    public required PieceTemplateSettings Piece { get; set; }
 
-    public required ParticleSettings Particles { get; init; }
+    public required ParticleSettings Particles { get; set; }
 
     /// <summary>Optional; a hand that follows the finger when left out.</summary>
-    public CursorSettings Cursor { get; init; } = new();
+    public CursorSettings Cursor { get; set; } = new();
 
     /// <summary>Optional; left out, the stage plays without guidance and reloads the moment it is cleared.</summary>
-    public CreativeSettings? Creative { get; init; }
+    public CreativeSettings? Creative { get; set; }
 
     /// <summary>Optional; the shipped clips on their events when left out.</summary>
-    public SoundSettings Sounds { get; init; } = new();
+    public SoundSettings Sounds { get; set; } = new();
 }

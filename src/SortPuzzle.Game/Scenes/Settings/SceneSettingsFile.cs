@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SortPuzzle.MasterData;
 using SortPuzzle.Util;
 
@@ -26,8 +27,8 @@ public static class SceneSettingsFile
 
     /// <summary>
     /// Builds the serializer's readers for both settings shapes on a worker thread, so a host can overlap
-    /// that one-off cost (a tenth of a second) with opening its window; loads that start earlier simply
-    /// build what they need themselves.
+    /// that one-off cost (a tenth of a second where the code is compiled at run time) with opening its
+    /// window; loads that start earlier simply build what they need themselves.
     /// </summary>
     public static Task PrepareAsync() => Task.Run(static () =>
     {
@@ -72,16 +73,17 @@ public static class SceneSettingsFile
         T? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<T>(json, Options);
+            settings = JsonSerializer.Deserialize(json, TypeInfo<T>());
         }
         catch (JsonException e)
         {
             var path = e.Path ?? "$";
-            var message = JsonMessages.Friendly(e.Message);
-            // A missing property is reported where its object ends; its object's start is easier to find.
-            var (line, column) = message.StartsWith("missing required", StringComparison.Ordinal)
-                ? JsonLocator.Find(json, path)
-                : ((int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1);
+            // An object read whole before it is built (one with required members) names itself, not the value at
+            // fault, and ends where the object does: the path names both the value and its place.
+            var message = JsonMessages.Friendly(e.Message, JsonPathTypes.At(Options, typeof(T), path));
+            var (line, column) = e.InnerException is JsonException
+                ? ((int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1)
+                : JsonLocator.Find(json, path);
             throw new SceneSettingsException(source, [new SceneSettingsProblem(path, line, column, message)], e);
         }
         if (settings is null)
@@ -117,12 +119,16 @@ public static class SceneSettingsFile
         return null;
     }
 
-    public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, Options);
+    public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, TypeInfo<SceneSettings>());
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions
         {
+            // Generated readers: nothing is built by reflection at run time, so a program compiled ahead of time reads the same.
+            TypeInfoResolver = SceneSettingsJsonContext.Default,
             PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             DictionaryKeyPolicy = null,
             ReadCommentHandling = JsonCommentHandling.Skip,
@@ -132,7 +138,7 @@ public static class SceneSettingsFile
             NumberHandling = JsonNumberHandling.Strict,
             WriteIndented = true,
         };
-        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new StrictEnumJsonConverter());
         options.Converters.Add(new FiniteSingleJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new Vector2JsonConverter());
@@ -141,7 +147,7 @@ public static class SceneSettingsFile
         options.Converters.Add(new FloatRangeJsonConverter());
         options.Converters.Add(new RangeJsonConverter<int>());
         options.Converters.Add(new RangeJsonConverter<float>());
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 }

@@ -6,11 +6,11 @@ namespace SortPuzzle.Scenes;
 /// <summary>The visual part of one place in a container: a faint rounded slot, shown while the place exists.</summary>
 public sealed class SlotSettings
 {
-    public required Vector2 Size { get; init; }
+    public required Vector2 Size { get; set; }
 
-    public required float CornerRadius { get; init; }
+    public required float CornerRadius { get; set; }
 
-    public required Color Color { get; init; }
+    public required Color Color { get; set; }
 
-    public int SortingOrder { get; init; }
+    public int SortingOrder { get; set; }
 }

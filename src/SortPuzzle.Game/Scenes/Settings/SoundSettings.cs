@@ -8,19 +8,19 @@ namespace SortPuzzle.Scenes;
 public sealed class SoundSettings
 {
     /// <summary>The music that loops from the first start on; empty for none.</summary>
-    public string Music { get; init; } = "Main";
+    public string Music { get; set; } = "Main";
 
-    public SoundCue Pick { get; init; } = new();
+    public SoundCue Pick { get; set; } = new();
 
-    public SoundCue Put { get; init; } = new();
+    public SoundCue Put { get; set; } = new();
 
-    public SoundCue Miss { get; init; } = new();
+    public SoundCue Miss { get; set; } = new();
 
-    public SoundCue ContainerClear { get; init; } = new();
+    public SoundCue ContainerClear { get; set; } = new();
 
-    public SoundCue Start { get; init; } = new();
+    public SoundCue Start { get; set; } = new();
 
-    public SoundCue Clear { get; init; } = new();
+    public SoundCue Clear { get; set; } = new();
 
     /// <summary>The cues with their JSON names and the clip each plays.</summary>
     public IEnumerable<(string Name, SoundCue Cue, string Clip)> Cues()

@@ -76,6 +76,23 @@ public sealed class GuidanceMovesTests
     }
 
     [Fact]
+    public void A_hint_asked_again_gives_the_same_move_and_allocates_nothing()
+    {
+        UseParams(sameColor: true, continuous: true);
+        var model = Build(false, [4, 4, 4, 4], [[1, 2, 1, 2], [2, 1, 2, 1], [], []]);
+        var first = GuidanceMoves.Next(model, null);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = GuidanceMoves.Next(model, null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(first);
+        Assert.Equal(first, again);
+        Assert.Equal(StageSolver.NextMove(model, new SolverOptions { MaxStates = GuidanceMoves.SearchStates }) is { } m ? (m.From, m.To) : null, again);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_cleared_container_is_neither_source_nor_target()
     {
         UseParams(sameColor: true, continuous: true);
