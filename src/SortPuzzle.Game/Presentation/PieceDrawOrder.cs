@@ -9,6 +9,8 @@ namespace SortPuzzle.Presentation;
 /// </summary>
 internal sealed class PieceDrawOrder
 {
+    // Made with the piece (at stage set-up), not on the first lift in play.
+    private readonly Predicate<Renderer> _keepsItsOrder = static r => r is TrailRenderer or ParticleSystem;
     // Only what was lifted is lowered again, so a visual swapped in meanwhile keeps its authored order.
     private readonly List<Renderer> _lifted = new(8);
     private int _lift;
@@ -36,7 +38,7 @@ internal sealed class PieceDrawOrder
         }
         _lifted.Clear();
         piece.GetComponentsInChildren(includeInactive: true, _lifted);
-        _lifted.RemoveAll(static r => r is TrailRenderer or ParticleSystem);
+        _lifted.RemoveAll(_keepsItsOrder);
         if (_lifted.Count == 0)
         {
             return;

@@ -19,6 +19,21 @@ internal sealed class GuidanceSearch
     private StateSearch? _fallback;
     private (bool SameColorRule, bool MovesEqualRun, int MaxStates) _rules;
 
+    /// <summary>Whether every container fits the packed form: tables allow taller containers than the search packs.</summary>
+    public static bool Handles(SortPuzzleModelBase puzzle)
+    {
+        ArgumentNullException.ThrowIfNull(puzzle);
+        foreach (var container in puzzle.ContainersInOrder)
+        {
+            if (container.CurrentMaxPutCount.Value > PackedContainer.MaxCapacity || container.ContainPieceIds.Count > PackedContainer.MaxCapacity
+                || container.ClearPutCount is < 0 or > 127)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The first move of a shortest solution from the puzzle's state, which holds nothing; null when there is none within <paramref name="maxStates"/>.</summary>
     public SolverMove? NextMove(SortPuzzleModelBase puzzle, int maxStates)
     {

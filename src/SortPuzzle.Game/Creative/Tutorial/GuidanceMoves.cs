@@ -11,7 +11,7 @@ public static class GuidanceMoves
 
     /// <summary>
     /// The first move of a shortest solution of a settled stage (nothing held), when the solver finds one
-    /// within <see cref="SearchStates"/>; otherwise a move the rules accept that does not undo
+    /// within <see cref="SearchStates"/> (and the stage's containers are within the solver's size); otherwise a move the rules accept that does not undo
     /// <paramref name="lastMove"/>, joining a run of the same colour before using an empty container and
     /// never sending a one-colour stack into an empty one. Null when there is no move.
     /// </summary>
@@ -22,7 +22,8 @@ public static class GuidanceMoves
         {
             return null;
         }
-        if ((_search ??= new GuidanceSearch()).NextMove(puzzle, SearchStates) is { } shortest)
+        // A stage beyond the search's packed form still gets a plain legal move, never an error mid-play.
+        if (GuidanceSearch.Handles(puzzle) && (_search ??= new GuidanceSearch()).NextMove(puzzle, SearchStates) is { } shortest)
         {
             return (shortest.From, shortest.To);
         }

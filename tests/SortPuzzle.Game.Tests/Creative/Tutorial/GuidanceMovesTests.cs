@@ -92,6 +92,21 @@ public sealed class GuidanceMovesTests
         Assert.Equal(0L, allocated);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Containers_taller_than_the_solver_packs_still_get_a_legal_move(bool multiPick)
+    {
+        UseParams(sameColor: true, continuous: true, mode: SameColorContinuousType.Pick);
+        int[] capacities = [PackedContainer.MaxCapacity + 2, PackedContainer.MaxCapacity + 2, PackedContainer.MaxCapacity + 2];
+        int[][] tubes = [[2, 1, 2, 1, 2, 1, 2, 1, 2, 1, 2, 1, 2], [2], []];
+
+        var move = GuidanceMoves.Next(Build(multiPick, capacities, tubes), null);
+
+        Assert.Equal((1, 2), move);
+        Assert.True(RulesTake(multiPick, capacities, tubes, move!.Value, out _));
+    }
+
     [Fact]
     public void A_cleared_container_is_neither_source_nor_target()
     {
