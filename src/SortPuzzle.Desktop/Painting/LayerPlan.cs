@@ -15,6 +15,7 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class LayerPlan
 {
     public const int QuadVertices = 6;
+    private static readonly Comparison<ulong> CompareHashes = static (a, b) => a.CompareTo(b);
     private Quad[] _quads = new Quad[256];
     private ulong[] _seen = new ulong[256];
     private ulong[] _seenBefore = new ulong[256];
@@ -262,7 +263,8 @@ internal sealed class LayerPlan
             _seen[i] = _quads[i].Hash;
         }
         _seenCount = count;
-        Array.Sort(_seen, 0, count);
+        // Through a kept comparison: the ahead-of-time build's default sort makes a comparison delegate per call.
+        _seen.AsSpan(0, count).Sort(CompareHashes);
     }
 
     private static bool Seen(ulong[] sorted, int count, ulong hash) => count > 0 && Array.BinarySearch(sorted, 0, count, hash) >= 0;
