@@ -3,90 +3,47 @@ using SortPuzzle.Engine;
 namespace SortPuzzle.Ads;
 
 /// <summary>The interstitial unit: reloads itself after every close, display failure and (with back-off) load failure.</summary>
-public sealed class MediationInterstitialAd : QVAbstractAd
+public sealed class MediationInterstitialAd : MediationFullScreenAd
 {
-    private readonly IMediationSdk _sdk;
-    private readonly RetryBackoff _retry;
-    private bool _listening;
-
     public MediationInterstitialAd(IMediationSdk sdk, GameLoop loop)
+        : base(sdk, loop)
     {
-        _sdk = sdk ?? throw new ArgumentNullException(nameof(sdk));
-        _retry = new RetryBackoff(loop ?? throw new ArgumentNullException(nameof(loop)));
     }
-
-    /// <summary>Consecutive load failures so far.</summary>
-    public int retryAttempt => _retry.Attempt;
 
     public string LogTag => "[MediationInterstitialAd][" + AdUnitId + "] ";
 
-    public void LoadAd(string adUnitId)
-    {
-        AdUnitId = adUnitId;
-        DisposeAd();
-        // One registration per wrapper: registering again on every reload would answer each notification once per load so far.
-        if (!_listening)
-        {
-            _listening = true;
-            _sdk.InterstitialLoaded += Loaded;
-            _sdk.InterstitialLoadFailed += LoadFailed;
-            _sdk.InterstitialDisplayFailed += DisplayFailed;
-            _sdk.InterstitialHidden += Hidden;
-        }
-        _sdk.LoadInterstitial(AdUnitId);
-    }
-
     /// <summary>Whether the SDK has an interstitial of this unit ready to show.</summary>
-    public bool IsReady => _sdk.IsInterstitialReady(AdUnitId);
+    public bool IsReady => Sdk.IsInterstitialReady(AdUnitId);
 
     public override bool Show()
     {
         WillShow?.Invoke();
         if (IsReady)
         {
-            _sdk.ShowInterstitial(AdUnitId);
+            Sdk.ShowInterstitial(AdUnitId);
         }
         return true;
     }
 
     public override void Hide() => DisposeAd();
 
-    public override void DisposeAd()
+    protected override void Listen()
     {
+        Sdk.InterstitialLoaded += Loaded;
+        Sdk.InterstitialLoadFailed += LoadFailed;
+        Sdk.InterstitialDisplayFailed += DisplayFailed;
+        Sdk.InterstitialHidden += Hidden;
     }
 
-    protected override void Discard()
+    protected override void StopListening()
     {
-        _retry.Cancel();
-        if (_listening)
-        {
-            _listening = false;
-            _sdk.InterstitialLoaded -= Loaded;
-            _sdk.InterstitialLoadFailed -= LoadFailed;
-            _sdk.InterstitialDisplayFailed -= DisplayFailed;
-            _sdk.InterstitialHidden -= Hidden;
-        }
+        Sdk.InterstitialLoaded -= Loaded;
+        Sdk.InterstitialLoadFailed -= LoadFailed;
+        Sdk.InterstitialDisplayFailed -= DisplayFailed;
+        Sdk.InterstitialHidden -= Hidden;
     }
 
-    private void Loaded(string adUnitId)
-    {
-        if (!IsOwn(adUnitId))
-        {
-            return;
-        }
-        _retry.Reset();
-        RaiseLoaded();
-    }
-
-    private void LoadFailed(string adUnitId, int errorCode)
-    {
-        if (!IsOwn(adUnitId))
-        {
-            return;
-        }
-        _retry.Failed(() => LoadAd(AdUnitId));
-        RaiseFailedToLoad();
-    }
+    protected override void Request(string adUnitId) => Sdk.LoadInterstitial(adUnitId);
 
     private void DisplayFailed(string adUnitId, int errorCode)
     {
