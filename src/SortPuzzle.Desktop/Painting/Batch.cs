@@ -20,7 +20,8 @@ internal sealed class Batch
     public const float MarginPixels = 1.5f;
 
     private readonly List<ShapeRun> _runs = new(16);
-    private ShapeVertex[] _vertices = new ShapeVertex[16384];
+    private const int FirstCapacity = 16384;
+    private ShapeVertex[] _vertices = new ShapeVertex[FirstCapacity];
     private int _count;
     private int _runStart;
     private BlendMode _blend = BlendMode.Alpha;
@@ -31,6 +32,9 @@ internal sealed class Batch
     private int _markCount;
 
     public ShapeProgram? Program { get; set; }
+
+    /// <summary>Sorts a stretch of quads into the programs' calls (shared by everything that draws this batch's quads).</summary>
+    public QuadGroups Groups { get; } = new(FirstCapacity / LayerPlan.QuadVertices);
 
     /// <summary>While set, the frame is only recorded: no shape is drawn, and the painters draw no text or picture.</summary>
     public bool Dry { get; set; }
@@ -115,7 +119,7 @@ internal sealed class Batch
             var end = Math.Min(r.Start + r.Count, to);
             if (start < end)
             {
-                program.Draw(_vertices.AsSpan(start, end - start), r.Blend);
+                Groups.Draw(program, _vertices.AsSpan(start, end - start), r.Blend);
             }
         }
     }
@@ -131,7 +135,10 @@ internal sealed class Batch
         _runStart = _count;
         if (_deferred is null && !Dry)
         {
-            Program?.Draw(_vertices.AsSpan(run.Start, run.Count), run.Blend);
+            if (Program is { } program)
+            {
+                Groups.Draw(program, _vertices.AsSpan(run.Start, run.Count), run.Blend);
+            }
         }
     }
 
@@ -270,6 +277,7 @@ internal sealed class Batch
         if (_count + more > _vertices.Length)
         {
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + more));
+            Groups.Reserve(_vertices.Length / LayerPlan.QuadVertices);
         }
     }
 

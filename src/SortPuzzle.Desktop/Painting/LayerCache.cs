@@ -54,8 +54,8 @@ internal sealed partial class LayerCache : IDisposable
         var count = batch.Vertices.Length;
         // Sized with the batch, so planning never allocates mid-run.
         _plan.Reserve(batch.Capacity / LayerPlan.QuadVertices);
-        var step = Ready() ? _plan.Decide(_key, batch.Vertices, batch.RunSpan) : new LayerStep(false, false, -1, 0, Direct: true);
-        if (step.Direct)
+        var step = Ready() && batch.Program is not null ? _plan.Decide(_key, batch.Vertices, batch.RunSpan) : new LayerStep(false, false, -1, 0, Direct: true);
+        if (step.Direct || batch.Program is not { } program)
         {
             Backdrop.Draw(_background, _key.Width, _key.Height);
             batch.DrawRange(0, count);
@@ -75,12 +75,11 @@ internal sealed partial class LayerCache : IDisposable
         }
         if (step.Save)
         {
-            Draw(batch.Program, _plan.Saved, _plan.SavedBlends, splitLite: false);
+            batch.Groups.Draw(program, _plan.Saved, _plan.SavedBlends);
             Rlgl.DrawRenderBatchActive();
             Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
-        // The few quads drawn over the layer are worth splitting by program; a whole list would be many calls.
-        Draw(batch.Program, _plan.Rest, _plan.RestBlends, splitLite: true);
+        batch.Groups.Draw(program, _plan.Rest, _plan.RestBlends);
     }
 
     /// <summary>
@@ -95,29 +94,6 @@ internal sealed partial class LayerCache : IDisposable
         Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, _key.Width, -_key.Height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>The plan's quads in order, one call per stretch of one blend mode and one program.</summary>
-    private static void Draw(ShapeProgram? program, ReadOnlySpan<ShapeVertex> vertices, ReadOnlySpan<BlendMode> blends, bool splitLite)
-    {
-        if (program is null || blends.Length == 0)
-        {
-            return;
-        }
-        const int q = LayerPlan.QuadVertices;
-        var split = splitLite && program.HasLite;
-        var start = 0;
-        var lite = split && ShapeShader.IsLite(vertices[0].Style.X);
-        for (var i = 1; i <= blends.Length; i++)
-        {
-            var nextLite = i < blends.Length && split && ShapeShader.IsLite(vertices[i * q].Style.X);
-            if (i == blends.Length || blends[i] != blends[start] || nextLite != lite)
-            {
-                program.Draw(vertices[(start * q)..(i * q)], blends[start], lite);
-                start = i;
-                lite = nextLite;
-            }
-        }
     }
 
     public void Dispose()

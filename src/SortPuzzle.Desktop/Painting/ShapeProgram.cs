@@ -4,54 +4,61 @@ using Raylib_cs;
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
-/// The shape quads on the graphics card: the programs (the full one and, where the driver takes it, the
-/// lite one for plain kinds), one vertex array and a growing vertex buffer that each frame fills from
-/// the start. Load after the window opens; dispose before it closes.
+/// The shape quads on the graphics card: a program per <see cref="ShapeVariant"/>, one vertex array and
+/// a growing vertex buffer that each frame fills from the start. Load after the window opens; dispose
+/// before it closes.
 /// </summary>
 internal sealed unsafe class ShapeProgram : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
-    private readonly Shader _shader;
-    private readonly int _mvp;
-    private readonly Shader _lite;
-    private readonly int _liteMvp;
+    private readonly Shader[] _shaders;
+    private readonly int[] _mvp;
     private uint _vao;
     private uint _vbo;
     private int _capacity;
     private int _offset;
 
-    private ShapeProgram(Shader shader, Shader lite)
+    private ShapeProgram(Shader[] shaders)
     {
-        _shader = shader;
-        _mvp = Raylib.GetShaderLocation(shader, "mvp");
-        _lite = lite;
-        _liteMvp = lite.Id == 0 ? -1 : Raylib.GetShaderLocation(lite, "mvp");
+        _shaders = shaders;
+        _mvp = new int[shaders.Length];
         var heart = HeartCurve.Points();
-        Raylib.SetShaderValueV(shader, Raylib.GetShaderLocation(shader, "heart"), heart, ShaderUniformDataType.Vec2, heart.Length);
+        for (var i = 0; i < shaders.Length; i++)
+        {
+            _mvp[i] = Raylib.GetShaderLocation(shaders[i], "mvp");
+            // Only the heart's program keeps the outline; elsewhere the location is -1 and the call does nothing.
+            Raylib.SetShaderValueV(shaders[i], Raylib.GetShaderLocation(shaders[i], "heart"), heart, ShaderUniformDataType.Vec2, heart.Length);
+        }
         Allocate(32768);
     }
 
-    /// <summary>The program, or null (with the reason on stderr) when the graphics driver rejects it.</summary>
+    /// <summary>The programs, or null (with the reason on stderr) when the graphics driver rejects one.</summary>
     public static ShapeProgram? TryLoad()
     {
-        var shader = Raylib.LoadShaderFromMemory(ShapeShader.Vertex, ShapeShader.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        var variants = Enum.GetValues<ShapeVariant>();
+        var shaders = new Shader[variants.Length];
+        for (var i = 0; i < variants.Length; i++)
         {
-            Console.Error.WriteLine("error: the graphics driver did not accept the shape shader (OpenGL 3.3 is needed); shapes are not drawn");
-            return null;
+            var shader = Raylib.LoadShaderFromMemory(ShapeShader.Vertex, ShapeShader.FragmentOf(variants[i]));
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                for (var j = 0; j < i; j++)
+                {
+                    Raylib.UnloadShader(shaders[j]);
+                }
+                Console.Error.WriteLine("error: the graphics driver did not accept the shape shader (OpenGL 3.3 is needed); shapes are not drawn");
+                return null;
+            }
+            shaders[i] = shader;
         }
-        var lite = Raylib.LoadShaderFromMemory(ShapeShader.Vertex, ShapeShader.LiteFragment);
-        return new ShapeProgram(shader, lite.Id == 0 || lite.Id == Rlgl.GetShaderIdDefault() ? default : lite);
+        return new ShapeProgram(shaders);
     }
-
-    /// <summary>Whether <see cref="Draw"/> with <c>lite</c> uses a program of its own.</summary>
-    public bool HasLite => _lite.Id != 0;
 
     public void BeginFrame() => _offset = 0;
 
-    /// <param name="lite">All the quads are of kinds <see cref="ShapeShader.IsLite"/> (drawn by the lite program, if there is one).</param>
-    public void Draw(ReadOnlySpan<ShapeVertex> vertices, BlendMode blend, bool lite = false)
+    /// <summary>Draws quads that are all of the kinds <paramref name="variant"/> draws, in one call.</summary>
+    public void Draw(ReadOnlySpan<ShapeVertex> vertices, BlendMode blend, ShapeVariant variant)
     {
         if (_vao == 0)
         {
@@ -65,9 +72,8 @@ internal sealed unsafe class ShapeProgram : IDisposable
             Release();
             Allocate(Math.Max(_capacity * 2, vertices.Length));
         }
-        var useLite = lite && _lite.Id != 0;
-        Rlgl.EnableShader(useLite ? _lite.Id : _shader.Id);
-        Rlgl.SetUniformMatrix(useLite ? _liteMvp : _mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.EnableShader(_shaders[(int)variant].Id);
+        Rlgl.SetUniformMatrix(_mvp[(int)variant], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(_vao);
         fixed (ShapeVertex* data = vertices)
         {
@@ -86,13 +92,9 @@ internal sealed unsafe class ShapeProgram : IDisposable
     public void Dispose()
     {
         Release();
-        if (_shader.Id != 0)
+        foreach (var shader in _shaders)
         {
-            Raylib.UnloadShader(_shader);
-        }
-        if (_lite.Id != 0)
-        {
-            Raylib.UnloadShader(_lite);
+            Raylib.UnloadShader(shader);
         }
     }
 

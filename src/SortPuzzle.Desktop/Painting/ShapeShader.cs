@@ -4,16 +4,44 @@ namespace SortPuzzle.Desktop.Painting;
 /// The shape quads' programs (GLSL 330). The fragment program finds the signed distance to the
 /// shape's outline in local units and turns it into coverage over one pixel, measured from how fast
 /// the local coordinates change across the screen, so edges stay one pixel soft at every scale.
-/// <see cref="LiteFragment"/> is the same program for the plain kinds only (<see cref="IsLite"/>): a
-/// software renderer runs every branch of a program for every pixel, so quads that need none of the
-/// costly outlines are cheaper there.
+/// It is compiled once per <see cref="ShapeVariant"/>: a software renderer runs every branch of a
+/// program for every pixel, so each costly kind gets a program of its own that holds nothing else, and
+/// the plain kinds share one (<see cref="IsLite"/>).
 /// </summary>
 internal static class ShapeShader
 {
     /// <summary>Whether the lite program draws a quad of this kind: flat, box, ellipse or cross.</summary>
     public static bool IsLite(float kind) => kind is (float)SdfKind.Flat or (float)SdfKind.Box or (float)SdfKind.Ellipse or (float)SdfKind.Cross;
 
-    public static string LiteFragment => Fragment.Replace("#version 330\n", "#version 330\n#define LITE\n", StringComparison.Ordinal);
+    /// <summary>The program that draws a quad of this kind.</summary>
+    public static ShapeVariant VariantOf(float kind) => kind switch
+    {
+        (float)SdfKind.Polygon => ShapeVariant.Polygon,
+        (float)SdfKind.Star => ShapeVariant.Star,
+        (float)SdfKind.Heart => ShapeVariant.Heart,
+        (float)SdfKind.Block => ShapeVariant.Block,
+        (float)SdfKind.Tube => ShapeVariant.Tube,
+        _ => ShapeVariant.Lite,
+    };
+
+    /// <summary>
+    /// The fragment program of one variant: the lite one switches the costly kinds off; each other one
+    /// fixes the kind, so the compiler drops every branch but its own.
+    /// </summary>
+    public static string FragmentOf(ShapeVariant variant)
+    {
+        var define = variant switch
+        {
+            ShapeVariant.Lite => "#define LITE",
+            ShapeVariant.Polygon => $"#define ONE_KIND {(int)SdfKind.Polygon}",
+            ShapeVariant.Star => $"#define ONE_KIND {(int)SdfKind.Star}",
+            ShapeVariant.Heart => $"#define ONE_KIND {(int)SdfKind.Heart}",
+            ShapeVariant.Block => $"#define ONE_KIND {(int)SdfKind.Block}",
+            ShapeVariant.Tube => $"#define ONE_KIND {(int)SdfKind.Tube}",
+            _ => throw new ArgumentOutOfRangeException(nameof(variant)),
+        };
+        return Fragment.Replace("#version 330\n", $"#version 330\n{define}\n", StringComparison.Ordinal);
+    }
 
     public const string Vertex = """
         #version 330
@@ -175,7 +203,11 @@ internal static class ShapeShader
         void main()
         {
             float pixel = 0.5 * (length(dFdx(local)) + length(dFdy(local)));
+        #ifdef ONE_KIND
+            const int kind = ONE_KIND;
+        #else
             int kind = int(style.x + 0.5);
+        #endif
             if (kind == 0)
             {
                 finalColor = color;
