@@ -21,6 +21,9 @@ internal sealed class ScenePainter : IDisposable
     private readonly List<Camera> _cameras = new(4);
     private readonly LayerCache _layer = new();
 
+    // Set by Record: the Draw that follows in the same frame draws the renderers it collected.
+    private bool _queueKept;
+
     public ScenePainter(Resources resources)
     {
         _fonts = new FontBook(resources.Root);
@@ -38,6 +41,8 @@ internal sealed class ScenePainter : IDisposable
 
     public void Draw(GameLoop loop, int width, int height)
     {
+        var collect = !_queueKept;
+        _queueKept = false;
         Rlgl.DisableBackfaceCulling();
         _batch.BeginFrame();
         _cameras.Clear();
@@ -62,7 +67,8 @@ internal sealed class ScenePainter : IDisposable
             {
                 Background(camera.BackgroundColor, width, height);
             }
-            _world.Draw(loop, camera, height);
+            // The renderers are the same for every camera.
+            _world.Draw(loop, camera, height, collect: collect && i == 0);
         }
         _ui.Draw(loop, height);
         _batch.Flush();
@@ -79,14 +85,17 @@ internal sealed class ScenePainter : IDisposable
 
     /// <summary>
     /// Records the frame <see cref="Draw"/> would draw without drawing it (its quads and marks are then in
-    /// <see cref="Batch"/>); texts are still measured and pictures loaded.
+    /// <see cref="Batch"/>); texts are still measured and pictures loaded. A Draw that follows before the
+    /// scene changes reuses what this collected.
     /// </summary>
     public void Record(GameLoop loop, int width, int height)
     {
+        _queueKept = false;
         _batch.Dry = true;
         try
         {
             Draw(loop, width, height);
+            _queueKept = true;
         }
         finally
         {

@@ -26,9 +26,13 @@ internal sealed class WorldPainter
         _textures = textures;
     }
 
-    public void Draw(GameLoop loop, Camera camera, int screenHeight)
+    /// <param name="collect">False to draw the renderers the last call collected (the scene has not changed since).</param>
+    public void Draw(GameLoop loop, Camera camera, int screenHeight, bool collect = true)
     {
-        _queue.Collect(loop);
+        if (collect)
+        {
+            _queue.Collect(loop);
+        }
         var view = new CameraView(camera, screenHeight);
         var items = _queue.Items;
         for (var i = 0; i < items.Count; i++)
