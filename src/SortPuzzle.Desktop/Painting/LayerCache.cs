@@ -21,6 +21,7 @@ internal sealed partial class LayerCache : IDisposable
     private const int GlColorBufferBit = 0x4000;
     private readonly LayerPlan _plan = new();
     private RenderTexture2D _texture;
+    private Shader _fetch;
     private LayerKey _key;
     private EColor _background;
     private bool _broken;
@@ -84,17 +85,47 @@ internal sealed partial class LayerCache : IDisposable
 
     /// <summary>
     /// The layer over the whole target with blending off: the renderer's threads copy it, where a blit
-    /// would copy on this one. Point sampling at texel centres with white tints gives back every byte.
+    /// would copy on this one. Each pixel fetches its own texel (the layer is the target's size and, like
+    /// it, counts rows from the bottom), which gives back every byte for less than sampling would cost.
     /// </summary>
     private void CopyIn()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        var fetch = _fetch.Id != 0;
+        if (fetch)
+        {
+            Raylib.BeginShaderMode(_fetch);
+        }
         // Render textures are stored bottom row first: a negative source height draws them upright.
         Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, _key.Width, -_key.Height), Vector2.Zero, Color.White);
+        if (fetch)
+        {
+            Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    private const string FetchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FetchFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
+        }
+        """;
 
     public void Dispose()
     {
@@ -102,6 +133,11 @@ internal sealed partial class LayerCache : IDisposable
         {
             Raylib.UnloadRenderTexture(_texture);
             _texture = default;
+        }
+        if (_fetch.Id != 0)
+        {
+            Raylib.UnloadShader(_fetch);
+            _fetch = default;
         }
     }
 
@@ -129,6 +165,9 @@ internal sealed partial class LayerCache : IDisposable
             return false;
         }
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
+        // Without the fetching program the layer is drawn by the library's own, sampling point by point.
+        _fetch = Raylib.LoadShaderFromMemory(FetchVertex, FetchFragment);
+        _fetch = _fetch.Id == Rlgl.GetShaderIdDefault() ? default : _fetch;
         return true;
     }
 
