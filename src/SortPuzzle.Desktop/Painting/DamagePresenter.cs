@@ -171,6 +171,9 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        // The renderer's threads start on the frame while input is polled; the copy then waits for them.
+        Glx.Flush();
+        Raylib.PollInputEvents();
         // The back buffer holds the whole frame, so a refresh of the front costs only the copy.
         var visible = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         var copy = ++_sinceWhole >= WholeCopyFrames || visible != _wasVisible
@@ -183,7 +186,6 @@ internal sealed unsafe class DamagePresenter : IFrameClip
             _copy(_display, _drawable, copy.X, height - copy.Y - copy.Height, copy.Width, copy.Height);
             _sinceWhole = copy.Covers(Raylib.GetRenderWidth(), height) ? 0 : _sinceWhole;
         }
-        Raylib.PollInputEvents();
         var now = Raylib.GetTime();
         if (_target > 0 && now - _previous < _target)
         {

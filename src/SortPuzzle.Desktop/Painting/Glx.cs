@@ -23,6 +23,9 @@ internal static unsafe partial class Glx
     [LibraryImport(Gl, EntryPoint = "glGetString")]
     private static partial byte* GetString(uint name);
 
+    [LibraryImport(Gl, EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
     private static partial int DefaultScreen(nint display);
 
