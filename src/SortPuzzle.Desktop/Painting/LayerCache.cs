@@ -22,6 +22,7 @@ internal sealed partial class LayerCache : IDisposable
     private readonly LayerPlan _plan = new();
     private RenderTexture2D _texture;
     private Shader _fetch;
+    private bool _waited;
     private LayerKey _key;
     private EColor _background;
     private bool _broken;
@@ -141,7 +142,11 @@ internal sealed partial class LayerCache : IDisposable
         }
     }
 
-    /// <summary>A texture of the frame's size, made anew (and the plan forgotten) when the size changes.</summary>
+    /// <summary>
+    /// A texture of the frame's size, made anew (and the plan forgotten) when the size changes. The first
+    /// frame at a size is drawn without it: keeping a layer has the renderer compile its copying
+    /// programs (tens of milliseconds on a software one), which the window's first frame should not wait for.
+    /// </summary>
     private bool Ready()
     {
         if (_broken)
@@ -151,6 +156,11 @@ internal sealed partial class LayerCache : IDisposable
         if (_texture.Id != 0 && _texture.Texture.Width == _key.Width && _texture.Texture.Height == _key.Height)
         {
             return true;
+        }
+        _waited = !_waited;
+        if (_waited)
+        {
+            return false;
         }
         // Making or unloading a framebuffer binds and then unbinds it: the frame's target is bound again after.
         Rlgl.DrawRenderBatchActive();
