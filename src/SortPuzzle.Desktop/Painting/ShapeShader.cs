@@ -6,13 +6,10 @@ namespace SortPuzzle.Desktop.Painting;
 /// the local coordinates change across the screen, so edges stay one pixel soft at every scale.
 /// It is compiled once per <see cref="ShapeVariant"/>: a software renderer runs every branch of a
 /// program for every pixel, so each costly kind gets a program of its own that holds nothing else, and
-/// the plain kinds share one (<see cref="IsLite"/>).
+/// the plain kinds (flat, box, ellipse, cross) share the lite one.
 /// </summary>
 internal static class ShapeShader
 {
-    /// <summary>Whether the lite program draws a quad of this kind: flat, box, ellipse or cross.</summary>
-    public static bool IsLite(float kind) => kind is (float)SdfKind.Flat or (float)SdfKind.Box or (float)SdfKind.Ellipse or (float)SdfKind.Cross;
-
     /// <summary>The program that draws a quad of this kind.</summary>
     public static ShapeVariant VariantOf(float kind) => kind switch
     {

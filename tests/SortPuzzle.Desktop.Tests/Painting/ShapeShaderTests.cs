@@ -5,20 +5,9 @@ namespace SortPuzzle.Desktop.Tests.Painting;
 public sealed class ShapeShaderTests
 {
     [Theory]
-    [InlineData((int)SdfKind.Flat, true)]
-    [InlineData((int)SdfKind.Box, true)]
-    [InlineData((int)SdfKind.Ellipse, true)]
-    [InlineData((int)SdfKind.Cross, true)]
-    [InlineData((int)SdfKind.Polygon, false)]
-    [InlineData((int)SdfKind.Star, false)]
-    [InlineData((int)SdfKind.Heart, false)]
-    [InlineData((int)SdfKind.Block, false)]
-    [InlineData((int)SdfKind.Tube, false)]
-    public void The_lite_program_draws_only_the_kinds_it_keeps(int kind, bool lite) =>
-        Assert.Equal(lite, ShapeShader.IsLite(kind));
-
-    [Theory]
     [InlineData((int)SdfKind.Flat, (int)ShapeVariant.Lite)]
+    [InlineData((int)SdfKind.Box, (int)ShapeVariant.Lite)]
+    [InlineData((int)SdfKind.Ellipse, (int)ShapeVariant.Lite)]
     [InlineData((int)SdfKind.Cross, (int)ShapeVariant.Lite)]
     [InlineData((int)SdfKind.Polygon, (int)ShapeVariant.Polygon)]
     [InlineData((int)SdfKind.Star, (int)ShapeVariant.Star)]
