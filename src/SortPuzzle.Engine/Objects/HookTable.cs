@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -5,11 +6,11 @@ namespace SortPuzzle.Engine;
 
 /// <summary>
 /// Which per-frame hooks a component type overrides, so the loop skips the ones it does not. The cache is
-/// a plain dictionary: the engine runs one loop on one thread.
+/// shared by every loop in the process, and loops may run on threads side by side (tests do).
 /// </summary>
 internal sealed class HookTable
 {
-    private static readonly Dictionary<Type, HookTable> Cache = new();
+    private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
 
     private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
@@ -26,12 +27,7 @@ internal sealed class HookTable
 
     public static HookTable For([DynamicallyAccessedMembers(Methods)] Type type)
     {
-        if (!Cache.TryGetValue(type, out var table))
-        {
-            table = new HookTable(type);
-            Cache[type] = table;
-        }
-        return table;
+        return Cache.TryGetValue(type, out var table) ? table : Cache.GetOrAdd(type, new HookTable(type));
     }
 
     private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name, Type[] parameters)
