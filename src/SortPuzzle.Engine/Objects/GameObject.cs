@@ -96,6 +96,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         ActiveInHierarchy = now;
+        Hierarchy.Changed();
         if (now)
         {
             for (var i = 0; i < _components.Count; i++)
@@ -148,6 +149,7 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.Name = Name;
         _components.Add(component);
+        Hierarchy.Changed();
         if (runHooks)
         {
             component.OnAttached();
@@ -155,7 +157,11 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        Hierarchy.Changed();
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/> (a class or an interface), or null.</summary>
     public T? GetComponent<T>() where T : class
@@ -246,5 +252,6 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
+        Hierarchy.Changed();
     }
 }

@@ -29,6 +29,7 @@ public class Transform : Component
         {
             Parent._children.Remove(this);
             Parent._children.Add(this);
+            Hierarchy.Changed();
         }
     }
 
@@ -191,6 +192,7 @@ public class Transform : Component
             Parent = parent;
             parent._children.Add(this);
         }
+        Hierarchy.Changed();
         if (worldPositionStays)
         {
             var ps = Parent?.LossyScale ?? Vector3.One;
@@ -208,6 +210,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        Hierarchy.Changed();
         MarkDirty();
         OnParentChanged(keptWorld: false);
     }
@@ -217,6 +220,7 @@ public class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Hierarchy.Changed();
     }
 
     public Transform? Find(string name)

@@ -5,16 +5,22 @@ namespace SortPuzzle.Engine;
 /// then the surviving scene, depth first in hierarchy order, skipping inactive objects, and keeps
 /// every renderer whose <see cref="Renderer.IsVisible"/> holds, sorted by
 /// <see cref="Renderer.SortingOrder"/> (lower first), then world z (larger, farther, first), then
-/// hierarchy order. The lists are reused: after the first frames a collect allocates nothing. Read
-/// <see cref="Items"/> by index; a foreach over the interface allocates an enumerator.
+/// hierarchy order. The walk's renderers are kept until the hierarchy changes (<see cref="Hierarchy"/>),
+/// so most frames only ask each one whether it is visible. The lists are reused: after the first frames
+/// a collect allocates nothing. Read <see cref="Items"/> by index; a foreach over the interface
+/// allocates an enumerator.
 /// </summary>
 public sealed class RenderQueue
 {
     // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Entry> ByDrawOrder = Compare;
     private readonly List<Renderer> _items = new();
+    private readonly List<Renderer> _walked = new();
     private Entry[] _entries = new Entry[64];
     private int _count;
+    private int _walkedVersion;
+    private Scene? _walkedActive;
+    private Scene? _walkedPersistent;
 
     public IReadOnlyList<Renderer> Items => _items;
 
@@ -23,9 +29,23 @@ public sealed class RenderQueue
     public void Collect(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        var (active, persistent) = (loop.SceneManager.ActiveScene, loop.SceneManager.PersistentScene);
+        var version = Hierarchy.Version;
+        if (version != _walkedVersion || !ReferenceEquals(active, _walkedActive) || !ReferenceEquals(persistent, _walkedPersistent))
+        {
+            _walked.Clear();
+            CollectScene(active);
+            CollectScene(persistent);
+            (_walkedVersion, _walkedActive, _walkedPersistent) = (version, active, persistent);
+        }
         _count = 0;
-        CollectScene(loop.SceneManager.ActiveScene);
-        CollectScene(loop.SceneManager.PersistentScene);
+        for (var i = 0; i < _walked.Count; i++)
+        {
+            if (_walked[i].IsVisible)
+            {
+                Add(_walked[i]);
+            }
+        }
         _entries.AsSpan(0, _count).Sort(ByDrawOrder);
         _items.Clear();
         for (var i = 0; i < _count; i++)
@@ -53,9 +73,9 @@ public sealed class RenderQueue
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer r && r.IsVisible)
+            if (components[i] is Renderer r)
             {
-                Add(r);
+                _walked.Add(r);
             }
         }
         var children = go.Transform.ChildList;

@@ -19,9 +19,17 @@ public sealed class Scene
 
     internal List<GameObject> Roots => _roots;
 
-    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        _roots.Add(go);
+        Hierarchy.Changed();
+    }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        Hierarchy.Changed();
+    }
 
     public override string ToString() => Name;
 }

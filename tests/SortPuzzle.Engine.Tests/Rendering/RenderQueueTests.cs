@@ -87,4 +87,34 @@ public sealed class RenderQueueTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(200, _queue.Count);
     }
+
+    [Fact]
+    public void Every_change_to_the_hierarchy_after_a_collect_shows_in_the_next_one()
+    {
+        var a = Shape("a");
+        var b = Shape("b");
+        var c = Shape("c", parent: a.Transform);
+        Assert.Equal(["a", "c", "b"], Drawn());
+
+        c.Transform.SetParent(b.Transform);
+        Assert.Equal(["a", "b", "c"], Drawn());
+        a.Transform.SetParent(b.Transform);
+        Assert.Equal(["b", "c", "a"], Drawn());
+        c.Transform.SetAsLastSibling();
+        Assert.Equal(["b", "a", "c"], Drawn());
+        b.GameObject.SetActive(false);
+        Assert.Empty(Drawn());
+        b.GameObject.SetActive(true);
+        c.Enabled = false;
+        Assert.Equal(["b", "a"], Drawn());
+        Shape("d", parent: b.Transform);
+        new GameObject("e").AddComponent<TextRenderer>().Text = "e";
+        Assert.Equal(["b", "a", "d", "e"], Drawn());
+        EngineObject.Destroy(a);
+        _loop.Step(0f);
+        Assert.Equal(["b", "d", "e"], Drawn());
+        EngineObject.Destroy(b.GameObject);
+        _loop.Step(0f);
+        Assert.Equal(["e"], Drawn());
+    }
 }
