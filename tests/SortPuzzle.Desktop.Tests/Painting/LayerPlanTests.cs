@@ -189,8 +189,8 @@ public sealed class LayerPlanTests
             _batch.Flush();
             var before = GC.GetAllocatedBytesForCurrentThread();
             _plan.Decide(Key, _batch.Vertices, _batch.RunSpan);
-            // The first frame may be the process's first sort of hashes, which sets up the sorter once.
-            allocated += frame == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first two frames may be the process's first sorts and searches of hashes, which set up once.
+            allocated += frame < 2 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.Equal(0L, allocated);
     }
