@@ -10,5 +10,5 @@ public sealed class FrameRateTests
     [InlineData(60, -1, true, null)]
     [InlineData(30, 60, true, null)]
     public void The_window_follows_a_changed_request_unless_the_run_is_a_script(int wanted, int applied, bool script, int? set) =>
-        Assert.Equal(set, DesktopApp.FrameRateToSet(wanted, applied, script));
+        Assert.Equal(set, WindowFrames.FrameRateToSet(wanted, applied, script));
 }
