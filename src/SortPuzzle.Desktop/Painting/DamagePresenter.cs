@@ -22,7 +22,12 @@ internal sealed unsafe class DamagePresenter : IFrameClip
     private double _previous;
     private float _frameTime;
     private DamageRect _damage;
+    // The back buffer's size as this frame is drawn; input polled before the copy may already report a new one.
+    private int _pixelWidth;
     private int _pixelHeight;
+    private int _presentedWidth;
+    private int _presentedHeight;
+    private bool _swap;
     private int _sinceWhole;
     private bool _wasVisible;
 
@@ -117,8 +122,12 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         {
             return true;
         }
+        (_pixelWidth, _pixelHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The first frame at a window size is swapped: the renderer's copy of part of a frame keeps buffers
+        // of the size it last swapped at, and a bigger window overruns them (the X server refuses the copy).
+        _swap = _pixelWidth != _presentedWidth || _pixelHeight != _presentedHeight;
         // A window whose pixels are not its screen units is presented whole.
-        if (bounded && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height)
+        if (bounded && !_swap && _pixelWidth == width && _pixelHeight == height)
         {
             painter.Record(loop, width, height);
             var batch = painter.Batch;
@@ -134,10 +143,9 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         {
             return false;
         }
-        _pixelHeight = Raylib.GetRenderHeight();
         if (_damage.Covers(width, height))
         {
-            _damage = DamageRect.Whole(Raylib.GetRenderWidth(), _pixelHeight);
+            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
         }
         else
         {
@@ -152,13 +160,13 @@ internal sealed unsafe class DamagePresenter : IFrameClip
     /// <summary>Draws the rest of the frame unclipped, and presents it whole.</summary>
     public void Lift()
     {
-        if (!Active || _damage.IsEmpty || _damage.Covers(Raylib.GetRenderWidth(), _pixelHeight))
+        if (!Active || _damage.IsEmpty || _damage.Covers(_pixelWidth, _pixelHeight))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        _damage = DamageRect.Whole(Raylib.GetRenderWidth(), _pixelHeight);
+        _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
     }
 
     /// <summary>Ends the frame in place of EndDrawing: the changed rectangle goes to the front, input is polled and the pace kept.</summary>
@@ -177,14 +185,21 @@ internal sealed unsafe class DamagePresenter : IFrameClip
         // The back buffer holds the whole frame, so a refresh of the front costs only the copy.
         var visible = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         var copy = ++_sinceWhole >= WholeCopyFrames || visible != _wasVisible
-            ? DamageRect.Whole(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            ? DamageRect.Whole(_pixelWidth, _pixelHeight)
             : _damage;
         _wasVisible = visible;
-        if (!copy.IsEmpty)
+        if (_swap)
         {
-            var height = Raylib.GetRenderHeight();
-            _copy(_display, _drawable, copy.X, height - copy.Y - copy.Height, copy.Width, copy.Height);
-            _sinceWhole = copy.Covers(Raylib.GetRenderWidth(), height) ? 0 : _sinceWhole;
+            // Drawn whole (its record is unknown, so the next frame is drawn whole too, whatever the swap left).
+            Raylib.SwapScreenBuffer();
+            (_presentedWidth, _presentedHeight) = (_pixelWidth, _pixelHeight);
+            _sinceWhole = 0;
+            _swap = false;
+        }
+        else if (!copy.IsEmpty)
+        {
+            _copy(_display, _drawable, copy.X, _pixelHeight - copy.Y - copy.Height, copy.Width, copy.Height);
+            _sinceWhole = copy.Covers(_pixelWidth, _pixelHeight) ? 0 : _sinceWhole;
         }
         var now = Raylib.GetTime();
         if (_target > 0 && now - _previous < _target)
