@@ -6,9 +6,9 @@ namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
 /// Presents the window's frames. On a software renderer whose GLX copies part of the back buffer to the
-/// front (GLX_MESA_copy_sub_buffer) the buffers never swap: the back buffer keeps the last frame, a frame
-/// redraws only inside the rectangle that changed (<see cref="Damage"/>) and copies just that to the
-/// front. Elsewhere (a real GPU keeps its swap, vsync and no tearing), with <c>--draw-all</c>, or when a
+/// front (GLX_MESA_copy_sub_buffer) the buffers swap only on the first frame at each window size: the
+/// back buffer keeps the last frame, a frame redraws only inside the rectangle that changed
+/// (<see cref="Damage"/>) and copies just that to the front. Elsewhere (a real GPU keeps its swap, vsync and no tearing), with <c>--draw-all</c>, or when a
 /// lookup fails, a frame is drawn in full and swapped.
 /// </summary>
 internal sealed unsafe class DamagePresenter : IFrameClip
