@@ -56,11 +56,15 @@ internal sealed partial class LayerCache : IDisposable
         var count = batch.Vertices.Length;
         // Sized with the batch, so planning never allocates mid-run.
         _plan.Reserve(batch.Capacity / LayerPlan.QuadVertices);
-        var step = Ready() && batch.Program is not null ? _plan.Decide(_key, batch.Vertices, batch.RunSpan) : new LayerStep(false, false, -1, 0, Direct: true);
-        if (step.Direct || batch.Program is not { } program)
+        if (batch.Program is not { } program || !Ready())
         {
-            Backdrop.Draw(_background, _key.Width, _key.Height);
-            batch.DrawRange(0, count);
+            DrawDirect(batch, count);
+            return;
+        }
+        var step = _plan.Decide(_key, batch.Vertices, batch.RunSpan);
+        if (step.Direct)
+        {
+            DrawDirect(batch, count);
             return;
         }
         if (step.Save)
@@ -82,6 +86,12 @@ internal sealed partial class LayerCache : IDisposable
             Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
         batch.Groups.Draw(program, _plan.Rest, _plan.RestBlends);
+    }
+
+    private void DrawDirect(Batch batch, int count)
+    {
+        Backdrop.Draw(_background, _key.Width, _key.Height);
+        batch.DrawRange(0, count);
     }
 
     /// <summary>

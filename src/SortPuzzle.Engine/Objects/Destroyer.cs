@@ -67,7 +67,6 @@ internal sealed class Destroyer
 
     public static void DestroyScene(Scene scene)
     {
-        Hierarchy.Changed();
         var roots = scene.Roots;
         while (roots.Count > 0)
         {
@@ -86,7 +85,6 @@ internal sealed class Destroyer
         {
             return;
         }
-        Hierarchy.Changed();
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -1,49 +1,28 @@
 using Raylib_cs;
-using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
-using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop.Tests.Painting;
 
 /// <summary>Paints frames of the shipped stage into the batch alone (no window) while a script solves it.</summary>
 public sealed class FramePaintTests : IDisposable
 {
-    private const string Solution = "1,4,2,5,2,4,3,1,3,5,3,4,2,3,2,5,1,3,1,5,1,4";
-    private readonly GameLoop _loop = new() { FixedStep = 1f / 60f };
-    private readonly Batch _batch = new();
-    private readonly WorldPainter _world;
-    private readonly UiPainter _ui;
-    private readonly TapScript _taps = new(Solution.Split(',').Select(int.Parse).ToArray(), 0.6f);
+    private readonly ScriptedStage _stage = new();
+    private readonly GameLoop _loop;
+    private readonly Batch _batch;
 
-    public FramePaintTests()
-    {
-        var fonts = new FontBook(Resources.Default.Root);
-        var textures = new TextureCache(Resources.Default);
-        _world = new WorldPainter(_batch, fonts, textures);
-        _ui = new UiPainter(_batch, fonts, textures);
-        _loop.Screen.SetSize(540, 960);
-        _loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(PlayableSceneBuilder.DefaultFolder));
-        _loop.SceneManager.LoadScene(PlayableSceneBuilder.SinglePick);
-    }
+    public FramePaintTests() => (_loop, _batch) = (_stage.Loop, _stage.Batch);
 
-    public void Dispose() => _loop.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     private long Paint()
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _batch.BeginFrame();
-        _world.Draw(_loop, Camera.Main!, 960);
-        _ui.Draw(_loop, 960);
-        _batch.Flush();
+        _stage.Paint();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private void Step()
-    {
-        _taps.BeforeFrame(_loop);
-        _loop.Step(1f / 60f);
-    }
+    private void Step() => _stage.Step();
 
     [Fact]
     public void A_still_frame_is_one_draw_call()
