@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SortPuzzle.Desktop.Batches;
 using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop;
@@ -52,6 +53,7 @@ internal static class DesktopCommand
         var root = Root();
         root.Subcommands.Add(CheckCommand.Build(Console.Out, Console.Error));
         root.Subcommands.Add(GenerateCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(BatchCommand.Build(Console.Error));
         root.SetAction(parsed =>
         {
             var options = Read(parsed, out var error);

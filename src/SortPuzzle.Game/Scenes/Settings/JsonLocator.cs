@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace SortPuzzle.Scenes;
 
 /// <summary>Finds where a value named by a JSON path ("$.a.b[2].c") starts in a document, as a 1-based line and column.</summary>
-internal static class JsonLocator
+public static class JsonLocator
 {
     public static (int Line, int Column) Find(ReadOnlySpan<byte> json, string path)
     {
