@@ -1,3 +1,6 @@
+using SortPuzzle.Desktop.Benchmark;
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Host;
 using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop;

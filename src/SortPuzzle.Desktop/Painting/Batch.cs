@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using EColor = SortPuzzle.Engine.Color;
 using RColor = Raylib_cs.Color;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using EColor = SortPuzzle.Engine.Color;
 
 namespace SortPuzzle.Desktop.Painting;

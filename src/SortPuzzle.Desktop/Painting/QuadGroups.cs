@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 
 namespace SortPuzzle.Desktop.Painting;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using SortPuzzle.Engine;
 using EColor = SortPuzzle.Engine.Color;
 

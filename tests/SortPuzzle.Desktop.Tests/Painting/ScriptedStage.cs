@@ -1,5 +1,6 @@
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using SortPuzzle.Engine;
 using SortPuzzle.Scenes;
 

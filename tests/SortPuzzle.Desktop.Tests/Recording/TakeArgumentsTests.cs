@@ -1,3 +1,4 @@
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop.Tests.Recording;

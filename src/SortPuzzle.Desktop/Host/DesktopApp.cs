@@ -1,0 +1,155 @@
+using Raylib_cs;
+using SortPuzzle.App;
+using SortPuzzle.Desktop.Audio;
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
+using SortPuzzle.Desktop.Recording;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Desktop.Host;
+
+/// <summary>
+/// The window's life: open it, load the drawing resources, run the frames (<see cref="WindowFrames"/>)
+/// once, or once per take shape; on the way out unload in reverse and close. A failure while loading
+/// or running a scene is printed to stderr and shown in the window from then on, and the program ends
+/// with exit code 1.
+/// </summary>
+internal static class DesktopApp
+{
+    public static int Run(DesktopOptions options)
+    {
+        var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
+        var loop = CreateLoop(options, out var sceneName, out var unavailable);
+        if (sceneName is null)
+        {
+            loop.Dispose();
+            Console.Error.WriteLine($"error: {unavailable}");
+            return 2;
+        }
+        QVGameManager.KeepEngineLog = options.Verbose;
+        // Without a display the window library would crash the process; a bad stage is still reported.
+        // With one, a bad stage fails the load below and shows on the error screen.
+        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            if (StartupChecks.Stage(options) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+            }
+            Console.Error.WriteLine($"error: {noDisplay}");
+            loop.Dispose();
+            return 1;
+        }
+        var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
+        RaylibLog.Install();
+        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        {
+            Console.Error.WriteLine($"error: {noWindows}");
+            loop.Dispose();
+            return 1;
+        }
+        // The first scene builds while the window opens, at the size its screen will have.
+        var (screenWidth, screenHeight) = options.Take is { } firstTake ? shapes[0].Size(firstTake.Height) : (options.Width, options.Height);
+        EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
+        if (!Raylib.IsWindowReady())
+        {
+            load.Join();
+            Console.Error.WriteLine("error: the window could not be opened (see the raylib lines above)");
+            loop.Dispose();
+            return 1;
+        }
+        MouseButtonEvents.Install();
+        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+        Raylib.SetTargetFPS(TakeWindow.TargetFps(options));
+        // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
+        var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
+        var painter = new ScenePainter(Resources.Default);
+        // A take's frames are its own render targets: only the plain window presents changed rectangles.
+        var presenter = options.Take is null
+            ? DamagePresenter.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), options.Verbose ? Console.Error : null)
+            : DamagePresenter.Swapping;
+        painter.Layer.Enabled = !options.DrawAll;
+        painter.Layer.Clip = presenter.Active ? presenter : null;
+        try
+        {
+            // The loop is the building thread's until the build ends.
+            load.Join();
+            var code = 0;
+            for (var i = 0; i < shapes.Count && code == 0; i++)
+            {
+                if (i > 0)
+                {
+                    loop = CreateLoop(options, out sceneName, out _);
+                    load = null;
+                }
+                using (loop)
+                {
+                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter);
+                }
+            }
+            return code;
+        }
+        finally
+        {
+            painter.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
+    {
+        var loop = new GameLoop();
+        sceneName = DesktopScenes.Register(loop, options, out unavailable);
+        AudioSystem.Of(loop).Muted = options.Mute;
+        if (options.Take is { } take)
+        {
+            loop.FixedStep = 1f / take.Fps;
+        }
+        else if (options.FixedStep)
+        {
+            loop.FixedStep = 1f / 60f;
+        }
+        return loop;
+    }
+
+    /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
+    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
+    {
+        TakeRecorder? recorder = null;
+        try
+        {
+            if (options.Take is { } take)
+            {
+                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected);
+            }
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = audio;
+            }
+            var code = WindowFrames.Run(loop, sceneName, load, options, recorder, audio, painter, presenter);
+            if (code == 0)
+            {
+                recorder?.Finish(loop);
+            }
+            return code;
+        }
+        catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
+        {
+            recorder?.EndProgress();
+            Console.Error.WriteLine(ex is TakeException ? $"error: {ex.Message}" : $"error: could not write the take: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            if (audio is not null)
+            {
+                AudioSystem.Of(loop).Device = null;
+            }
+            recorder?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using Raylib_cs;
+using SortPuzzle.Creative;
+using SortPuzzle.Desktop.Audio;
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
+using SortPuzzle.Desktop.Recording;
+using SortPuzzle.Engine;
+
+namespace SortPuzzle.Desktop.Host;
+
+/// <summary>
+/// The frames of one run in the window or of one take: per frame feed input (a person's, a script's or
+/// the self-player's), step the game loop, keep the asked pace, and draw (to the window, or to the
+/// take and its preview); ends after the asked frames, at the clear, or when the window closes.
+/// </summary>
+internal static class WindowFrames
+{
+    private const int DefaultFrameRate = 60;
+
+    public static int Run(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
+    {
+        var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
+        var input = new InputFeeder();
+        var errorScreen = new ErrorScreen(painter);
+        var clear = options.UntilClear ? new StageClearWatch() : null;
+        string? error = null;
+        var started = false;
+        var frameRate = loop.Application.TargetFrameRate;
+        SetScreen(loop, recorder);
+        try
+        {
+            if (load is not null)
+            {
+                load.Finish();
+            }
+            else
+            {
+                loop.SceneManager.LoadScene(sceneName);
+            }
+        }
+        catch (Exception ex)
+        {
+            error = Report(ex);
+        }
+        var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            var (width, height) = SetScreen(loop, recorder);
+            if (error is null)
+            {
+                var pressed = input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                taps?.BeforeFrame(loop);
+                if (auto is not null)
+                {
+                    if (pressed)
+                    {
+                        auto.TakeOver();
+                    }
+                    auto.BeforeFrame(loop);
+                }
+                try
+                {
+                    // A minimised window is the desktop's app in the background; restoring it resumes the app.
+                    // A take goes on regardless: its frames do not depend on the window.
+                    loop.SetApplicationPaused(recorder is null && Raylib.IsWindowMinimized());
+                    FrameSteps.Step(loop, presenter.FrameTime);
+                    started = true;
+                }
+                catch (Exception ex)
+                {
+                    error = Report(ex);
+                }
+                if (error is not null && recorder is not null)
+                {
+                    // The take is not finished: what failed is in the message, not in a picture of it.
+                    return 1;
+                }
+                audio?.Pump();
+                if (recorder is null)
+                {
+                    // A take keeps its own pace whatever the game asks for.
+                    frameRate = ApplyFrameRate(loop, options, frameRate, presenter);
+                }
+                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
+                if (clear is not null && clear.AfterStep(loop))
+                {
+                    break;
+                }
+            }
+            var last = options.Frames is int n && frame >= n;
+            if (recorder is not null)
+            {
+                recorder.BeginFrame();
+                Paint(loop, error, started, width, height, painter, errorScreen);
+                recorder.EndFrame(loop.Time.Elapsed);
+                if (!preview.Due(last))
+                {
+                    // The window still hears its close button and keys between the previews it shows.
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+                Raylib.BeginDrawing();
+                recorder.DrawPreview(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Guides);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                if (WindowSize.Refresh(ref width, ref height))
+                {
+                    loop.Screen.SetSize(width, height);
+                }
+                if (presenter.Begin(painter, loop, width, height, bounded: error is null && !options.Guides))
+                {
+                    Paint(loop, error, started, width, height, painter, errorScreen);
+                    if (options.Guides)
+                    {
+                        GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
+                    }
+                }
+            }
+            // A take writes its frames itself; the screenshot is of the window.
+            var written = !last || WriteScreenshot(options, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            presenter.Present();
+            if (last || !written)
+            {
+                return written && error is null ? 0 : 1;
+            }
+        }
+        return error is null ? 0 : 1;
+    }
+
+    private static void Paint(GameLoop loop, string? error, bool started, int width, int height, ScenePainter painter, ErrorScreen errorScreen)
+    {
+        if (error is null)
+        {
+            painter.Draw(loop, width, height);
+        }
+        else
+        {
+            errorScreen.Draw(error, started, width, height);
+        }
+    }
+
+    /// <summary>The loop's screen is the take's size when recording, else the window's.</summary>
+    private static (int Width, int Height) SetScreen(GameLoop loop, TakeRecorder? recorder)
+    {
+        var size = recorder is null ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (recorder.Width, recorder.Height);
+        loop.Screen.SetSize(size.Item1, size.Item2);
+        return size;
+    }
+
+    // A fixed-step run that ends by itself is a script: it need not wait for the clock.
+    private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
+
+    /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied, DamagePresenter presenter)
+    {
+        var wanted = loop.Application.TargetFrameRate;
+        if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)
+        {
+            presenter.SetTargetFps(rate);
+        }
+        return wanted;
+    }
+
+    /// <summary>The window pace for a changed request (-1: the window's default of 60), or null to leave it; a script is never paced.</summary>
+    internal static int? FrameRateToSet(int wanted, int applied, bool script) =>
+        wanted == applied || script ? null : wanted < 0 ? DefaultFrameRate : wanted;
+
+    /// <summary>Writes the last frame's screenshot; false (with the reason printed) when it could not be written.</summary>
+    private static bool WriteScreenshot(DesktopOptions options, int width, int height)
+    {
+        try
+        {
+            if (options.Screenshot is { } path)
+            {
+                Screenshot.Save(path, width, height);
+            }
+            return true;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Prints the failure and returns the message shown in the window from then on.</summary>
+    private static string Report(Exception ex)
+    {
+        var message = ErrorScreen.Describe(ex);
+        Console.Error.WriteLine($"error: {message}");
+        return message;
+    }
+}
