@@ -7,7 +7,7 @@ internal static class TakeArguments
     public const int MaximumHeight = 4320;
 
     /// <summary>The take asked for (null without <c>--record</c>), or null with the reason it cannot be recorded.</summary>
-    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, bool guidesInTake,
+    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, int? size, bool guidesInTake,
         Func<string?> findFfmpeg, out string? error)
     {
         error = null;
@@ -16,6 +16,7 @@ internal static class TakeArguments
             error = fps is not null ? "--fps sets a take's frame rate, so it needs --record"
                 : aspect is not null ? "--aspect sets a take's shape, so it needs --record"
                 : guidesInTake ? "--guides-in-take draws into a take, so it needs --record"
+                : size is not null ? "--size sets a take's size, so it needs --record"
                 : null;
             return null;
         }
@@ -34,10 +35,19 @@ internal static class TakeArguments
         {
             return null;
         }
-        var tall = height ?? TakeOptions.DefaultHeight;
-        if (tall is < MinimumHeight or > MaximumHeight || tall % 2 != 0)
+        if (height is not null && size is not null)
+        {
+            error = "--size and --height both set a take's size; give one of them";
+            return null;
+        }
+        if (height is { } tall && (tall is < MinimumHeight or > MaximumHeight || tall % 2 != 0))
         {
             error = $"--height of a take must be an even number of pixels from {MinimumHeight} to {MaximumHeight} ({tall} given)";
+            return null;
+        }
+        if (size is { } side && (side is < TakeOptions.MinimumShorterSide or > MaximumHeight || side % 2 != 0))
+        {
+            error = $"--size (a take's shorter side) must be an even number of pixels from {TakeOptions.MinimumShorterSide} to {MaximumHeight} ({side} given)";
             return null;
         }
         if (format != TakeFormat.Frames && findFfmpeg() is null)
@@ -52,7 +62,8 @@ internal static class TakeArguments
             Format = format,
             Fps = fps ?? TakeOptions.DefaultFps,
             Shapes = shapes,
-            Height = tall,
+            Height = height,
+            ShorterSide = size ?? TakeOptions.StandardShorterSide,
             GuidesInTake = guidesInTake,
         };
         foreach (var shape in shapes)

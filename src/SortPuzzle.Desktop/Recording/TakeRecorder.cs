@@ -32,7 +32,7 @@ internal sealed class TakeRecorder : IDisposable
         _take = take;
         Shape = shape;
         Output = take.OutputFor(shape);
-        (Width, Height) = shape.Size(take.Height);
+        (Width, Height) = take.SizeOf(shape);
         Clock = new TakeClock(take.Fps);
         _pixels = new byte[Width * Height * 4];
         _writing = new byte[Width * Height * 4];
