@@ -54,7 +54,7 @@ internal static class DesktopApp
             return 1;
         }
         // The first scene builds while the window opens, at the size its screen will have.
-        var (screenWidth, screenHeight) = options.Take is { } firstTake ? shapes[0].Size(firstTake.Height) : (options.Width, options.Height);
+        var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.App;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
 using EColor = SortPuzzle.Engine.Color;
@@ -17,7 +18,10 @@ internal sealed class ErrorScreen
         _painter = painter;
     }
 
-    /// <summary>The message a user can act on: the innermost located cause, without a stack trace.</summary>
+    /// <summary>
+    /// The message a user can act on: the innermost located cause, without a stack trace, and with every
+    /// configured key replaced by its length, whatever file the message quotes.
+    /// </summary>
     public static string Describe(Exception ex)
     {
         var inner = ex;
@@ -25,7 +29,7 @@ internal sealed class ErrorScreen
         {
             inner = inner.InnerException;
         }
-        return inner.Message;
+        return DeploymentKeys.RedactConfigured(inner.Message);
     }
 
     /// <param name="started">Whether the playable ran before it failed, which changes the heading.</param>

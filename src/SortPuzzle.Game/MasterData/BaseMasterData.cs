@@ -84,7 +84,7 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
             return SourceName;
         }
         var cells = _rows![index].Cells;
-        var shown = column >= 1 && column <= cells.Length ? $"\"{ShownText.Of(cells[column - 1])}\"" : "missing";
+        var shown = column >= 1 && column <= cells.Length ? $"\"{ShownText.Excerpt(cells[column - 1])}\"" : "missing";
         return $"{SourceName} line {line}, column {column} ({shown})";
     }
 

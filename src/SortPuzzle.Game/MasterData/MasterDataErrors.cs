@@ -7,7 +7,7 @@ internal static class MasterDataErrors
 {
     public static Exception AtCell(string source, int line, TsvCellException cell)
     {
-        var shown = cell.Text is null ? "missing" : $"\"{ShownText.Of(cell.Text)}\"";
+        var shown = cell.Text is null ? "missing" : $"\"{ShownText.Excerpt(cell.Text)}\"";
         // Columns count from 1, as lines do and as editors show them.
         var message = $"{source} line {line}, column {cell.Column + 1} ({shown}): {cell.Problem}";
         return OfKind(cell.InnerException!, message);

@@ -106,17 +106,12 @@ public static class SceneSettingsFile
     /// <summary>The first byte that is no UTF-8, located; the reader would fail there with no place named.</summary>
     private static SceneSettingsProblem? NotUtf8(byte[] json)
     {
-        var at = 0;
-        while (at < json.Length)
+        if (Utf8Text.FirstInvalidByte(json) is not { } at)
         {
-            if (System.Text.Rune.DecodeFromUtf8(json.AsSpan(at), out _, out var length) != System.Buffers.OperationStatus.Done)
-            {
-                var (line, column) = JsonLocator.LineAndColumn(json, at);
-                return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
-            }
-            at += length;
+            return null;
         }
-        return null;
+        var (line, column) = JsonLocator.LineAndColumn(json, at);
+        return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
     }
 
     public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, TypeInfo<SceneSettings>());
