@@ -15,6 +15,7 @@ internal static class DesktopCommand
     private static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540, CustomParser = OptionValues.WholeNumber };
     private static readonly Option<int?> Height = new("--height") { Description = "Window height in pixels (960 by default); with --record the height of every shape of the take", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<int?> Size = new("--size") { Description = "A take's shorter side in pixels, every shape (1080 by default: 1080x1920, 1920x1080, 1080x1080, 1080x1350)", CustomParser = r => OptionValues.WholeNumber(r) };
+    private static readonly Option<string?> Loudness = new("--loudness") { Description = "An MP4 take's integrated loudness in LUFS, true peak at most -1 dBTP (-14 by default), or off for the raw mix" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<string?> Record = new("--record") { Description = "Record a take: FILE.mp4 (H.264 with AAC sound), FILE.gif, or a folder of frame-00001.png, frame-00002.png, …" };
@@ -46,7 +47,7 @@ internal static class DesktopCommand
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
         Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun, DrawAll,
-        Fps, Aspect, Size, Seconds, UntilClear, Guides, GuidesInTake,
+        Fps, Aspect, Size, Loudness, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
     /// <summary>Parses and runs; usage errors print with the help to stderr and give exit code 2.</summary>
@@ -104,7 +105,7 @@ internal static class DesktopCommand
         }
         var height = parsed.GetValue(Height);
         var take = TakeArguments.Read(parsed.GetValue(Record), parsed.GetValue(Fps), parsed.GetValue(Aspect), height,
-            parsed.GetValue(Size), parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error);
+            parsed.GetValue(Size), parsed.GetValue(Loudness), parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error);
         if (error is not null)
         {
             return null;

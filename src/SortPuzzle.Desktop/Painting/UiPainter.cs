@@ -6,12 +6,12 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>Draws every root canvas's images and texts over the world, in the user interface's drawing order.</summary>
 internal sealed class UiPainter
 {
-    private readonly Batch _batch;
+    private readonly ShapeBatch _batch;
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new(64);
 
-    public UiPainter(Batch batch, FontBook fonts, TextureCache textures)
+    public UiPainter(ShapeBatch batch, FontBook fonts, TextureCache textures)
     {
         _batch = batch;
         _fonts = fonts;
@@ -59,13 +59,9 @@ internal sealed class UiPainter
         {
             return;
         }
-        if (textured)
+        if (textured && _textures.TryMark(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
         {
-            _batch.Flush();
-            if (_textures.TryDraw(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
-            {
-                return;
-            }
+            return;
         }
         var shape = image.Shape switch
         {
@@ -83,7 +79,6 @@ internal sealed class UiPainter
         {
             return;
         }
-        _batch.Flush();
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var size = text.FontSize * scale;
         var measured = _fonts.Measure(font, text.Content, size);
@@ -103,6 +98,6 @@ internal sealed class UiPainter
             1 => top + (rect.Height - measured.Y) * 0.5f,
             _ => top + rect.Height - measured.Y,
         };
-        _fonts.Draw(_batch, font, text.Content, new Vector2(x, y), Vector2.Zero, measured, 0f, size, text.Color);
+        FontBook.Mark(_batch, font, text.Content, new Vector2(x, y), Vector2.Zero, measured, 0f, size, text.Color);
     }
 }

@@ -7,7 +7,7 @@ internal static class TakeArguments
     public const int MaximumHeight = 4320;
 
     /// <summary>The take asked for (null without <c>--record</c>), or null with the reason it cannot be recorded.</summary>
-    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, int? size, bool guidesInTake,
+    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, int? size, string? loudness, bool guidesInTake,
         Func<string?> findFfmpeg, out string? error)
     {
         error = null;
@@ -17,6 +17,7 @@ internal static class TakeArguments
                 : aspect is not null ? "--aspect sets a take's shape, so it needs --record"
                 : guidesInTake ? "--guides-in-take draws into a take, so it needs --record"
                 : size is not null ? "--size sets a take's size, so it needs --record"
+                : loudness is not null ? "--loudness sets a take's sound, so it needs --record"
                 : null;
             return null;
         }
@@ -50,6 +51,11 @@ internal static class TakeArguments
             error = $"--size (a take's shorter side) must be an even number of pixels from {TakeOptions.MinimumShorterSide} to {MaximumHeight} ({side} given)";
             return null;
         }
+        var target = ParseLoudness(loudness, format, out error);
+        if (error is not null)
+        {
+            return null;
+        }
         if (format != TakeFormat.Frames && findFfmpeg() is null)
         {
             var kind = format == TakeFormat.Mp4 ? ".mp4" : ".gif";
@@ -65,6 +71,7 @@ internal static class TakeArguments
             Height = height,
             ShorterSide = size ?? TakeOptions.StandardShorterSide,
             GuidesInTake = guidesInTake,
+            Loudness = target,
         };
         foreach (var shape in shapes)
         {
@@ -80,6 +87,32 @@ internal static class TakeArguments
             }
         }
         return take;
+    }
+
+    /// <summary>The loudness target, null for "off"; only an MP4 has sound to set.</summary>
+    private static double? ParseLoudness(string? text, TakeFormat format, out string? error)
+    {
+        error = null;
+        if (text is null)
+        {
+            return TakeOptions.DefaultLoudness;
+        }
+        if (format != TakeFormat.Mp4)
+        {
+            error = "--loudness sets the sound of an MP4 take; GIFs and PNG frames have none";
+            return null;
+        }
+        if (text.Trim() == "off")
+        {
+            return null;
+        }
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var lufs)
+            && lufs is >= TakeOptions.MinimumLoudness and <= TakeOptions.MaximumLoudness)
+        {
+            return lufs;
+        }
+        error = $"--loudness is a target in LUFS from {TakeOptions.MinimumLoudness} to {TakeOptions.MaximumLoudness}, or off (\"{CommandLine.OptionValues.Shown(text)}\" given)";
+        return null;
     }
 
     private static TakeShape[]? ParseShapes(string? aspect, out string? error)

@@ -10,6 +10,14 @@ internal sealed record TakeOptions
     public const int StandardShorterSide = 1080;
     public const int MinimumShorterSide = 240;
 
+    /// <summary>Integrated loudness of an MP4 take's sound, in LUFS: where short-video platforms and ad networks normalise to.</summary>
+    public const double DefaultLoudness = -14.0;
+    public const double MinimumLoudness = -40.0;
+    public const double MaximumLoudness = -6.0;
+
+    /// <summary>The true peak an MP4 take's sound stays under, in dBTP.</summary>
+    public const double TruePeakCeiling = -1.0;
+
     public required string Path { get; init; }
 
     public required TakeFormat Format { get; init; }
@@ -22,6 +30,9 @@ internal sealed record TakeOptions
     public int? Height { get; init; }
 
     public int ShorterSide { get; init; } = StandardShorterSide;
+
+    /// <summary>The target of the sound's integrated loudness in LUFS; null keeps the mix as the game made it.</summary>
+    public double? Loudness { get; init; } = DefaultLoudness;
 
     /// <summary>Draw the shape's safe zones into the take itself, not only into the preview.</summary>
     public bool GuidesInTake { get; init; }

@@ -18,6 +18,16 @@ internal sealed class VideoTake : IFrameSink
     private readonly string _finished;
     private EncoderProcess? _encoder;
 
+    /// <summary>
+    /// The frames' RGB turned into video range YUV with the BT.709 matrix, and tagged so (primaries, transfer,
+    /// matrix, range), so players show the colours drawn rather than guessing at them.
+    /// </summary>
+    private static readonly string[] Bt709 =
+    [
+        "-vf", "vflip,scale=out_color_matrix=bt709:out_range=tv,format=yuv420p",
+        "-color_primaries", "bt709", "-color_trc", "bt709", "-colorspace", "bt709", "-color_range", "tv",
+    ];
+
     public VideoTake(string ffmpeg, TakeFormat format, string output, int width, int height, int fps)
     {
         _ffmpeg = ffmpeg;
@@ -28,11 +38,11 @@ internal sealed class VideoTake : IFrameSink
         _palette = stem + ".palette.png";
         _finished = stem + ".part";
         // rgb0: the target's alpha channel holds blending leftovers, not transparency; a take is opaque.
-        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-vf", "vflip", "-an"];
+        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-an"];
         string[] encode = format == TakeFormat.Gif
             // Lossless in between, so the palette pass sees the frames as drawn.
-            ? ["-c:v", "ffv1", "-f", "matroska", _firstPass]
-            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-pix_fmt", "yuv420p", "-f", "mp4", _firstPass];
+            ? ["-vf", "vflip", "-c:v", "ffv1", "-f", "matroska", _firstPass]
+            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", .. Bt709, "-f", "mp4", _firstPass];
         _encoder = new EncoderProcess(ffmpeg, input.Concat(encode));
     }
 

@@ -57,6 +57,13 @@ public sealed class TakeArgumentsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new string[0], -14.0)]
+    [InlineData(new[] { "--loudness", "-18.5" }, -18.5)]
+    [InlineData(new[] { "--loudness", "off" }, null)]
+    public void An_mp4_take_is_brought_to_its_loudness_unless_told_off(string[] loudness, double? expected) =>
+        Assert.Equal(expected, Parse(out _, ["--record", "{dir}/a.mp4", .. loudness])!.Take!.Loudness);
+
+    [Theory]
     [InlineData(new[] { "--seconds", "1.5" }, 90)]
     [InlineData(new[] { "--seconds", "1.5", "--record", "{dir}/a.mp4" }, 45)]
     [InlineData(new[] { "--seconds", "1", "--record", "{dir}/a.mp4", "--fps", "60" }, 60)]
@@ -75,6 +82,12 @@ public sealed class TakeArgumentsTests : IDisposable
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "721" }, "(721 given)")]
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "720", "--height", "720" }, "--size and --height both set a take's size; give one of them")]
     [InlineData(new[] { "--size", "720" }, "--size sets a take's size, so it needs --record")]
+    [InlineData(new[] { "--loudness", "-14" }, "--loudness sets a take's sound, so it needs --record")]
+    [InlineData(new[] { "--record", "{dir}/a.gif", "--loudness", "-14" }, "--loudness sets the sound of an MP4 take; GIFs and PNG frames have none")]
+    [InlineData(new[] { "--record", "{dir}/frames", "--loudness", "off" }, "GIFs and PNG frames have none")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "-3" }, "--loudness is a target in LUFS from -40 to -6, or off (\"-3\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "loud" }, "(\"loud\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "NaN" }, "(\"NaN\" given)")]
     [InlineData(new[] { "--record", "{dir}/a.avi" }, "--record takes a FILE.mp4, a FILE.gif or a folder")]
     [InlineData(new[] { "--fps", "30" }, "--fps sets a take's frame rate, so it needs --record")]
     [InlineData(new[] { "--aspect", "1:1" }, "--aspect sets a take's shape, so it needs --record")]
