@@ -21,6 +21,8 @@ internal sealed class FontBook : IDisposable
     [
         "fonts/bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];
+    // Every character an ad's text may hold; a glyph the font file lacks draws as its fallback box.
+    private static readonly int[] Glyphs = [.. SortPuzzle.Creative.AdGlyphs.Codepoints];
     private readonly List<Font> _loaded = new();
     private readonly string _contentRoot;
     private Font? _regular;
@@ -50,6 +52,25 @@ internal sealed class FontBook : IDisposable
         }
     }
 
+    /// <summary>
+    /// A rim of <paramref name="width"/> pixels round a text: the text drawn in the rim's colour at points
+    /// round a circle (more of them for a wider rim, so it stays round), marked once for all of them.
+    /// </summary>
+    public void DrawOutline(Batch batch, Font font, string text, Vector2 position, Vector2 measured, float size, float width, EColor color)
+    {
+        batch.Mark(FrameMark.Text(text, font.Texture.Id, position, new Vector2(width), measured + new Vector2(2f * width), 0f, size, Batch.Pack(color)));
+        if (batch.Dry)
+        {
+            return;
+        }
+        var points = width > 4f ? 16 : 8;
+        for (var i = 0; i < points; i++)
+        {
+            var angle = MathF.Tau * i / points;
+            Draw(font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, Vector2.Zero, 0f, size, color);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var font in _loaded)
@@ -70,7 +91,7 @@ internal sealed class FontBook : IDisposable
             {
                 continue;
             }
-            var font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+            var font = Raylib.LoadFontEx(path, AtlasSize, Glyphs, Glyphs.Length);
             if (font.Texture.Id == 0)
             {
                 continue;
