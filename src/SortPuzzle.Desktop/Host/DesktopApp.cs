@@ -1,25 +1,27 @@
 using Raylib_cs;
 using SortPuzzle.App;
 using SortPuzzle.Desktop.Audio;
+using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Desktop.Platform.Linux;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
+using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>
-/// The window's life: open it, load the drawing resources, run the frames (<see cref="WindowFrames"/>)
-/// once, or once per take shape; on the way out unload in reverse and close. A failure while loading
-/// or running a scene is printed to stderr and shown in the window from then on, and the program ends
-/// with exit code 1.
+/// The window's life: open it, load the drawing resources, choose the presenter, run the frames
+/// (<see cref="WindowFrames"/>) once, or once per take shape, or once watched by the bench and then its
+/// floor; on the way out unload in reverse and close. A failure while loading or running a scene is
+/// printed to stderr and shown in the window from then on, and the program ends with exit code 1.
 /// </summary>
 internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
+        options = options.Bench ? Bench.Options(options) : options;
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
         var loop = CreateLoop(options, out var sceneName, out var unavailable);
         if (sceneName is null)
@@ -29,6 +31,7 @@ internal static class DesktopApp
             return 2;
         }
         QVGameManager.KeepEngineLog = options.Verbose;
+        StartupTimeline.Current.Mark("options read");
         // Without a display the window library would crash the process; a bad stage is still reported.
         // With one, a bad stage fails the load below and shows on the error screen.
         if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
@@ -41,6 +44,7 @@ internal static class DesktopApp
             loop.Dispose();
             return 1;
         }
+        StartupTimeline.Current.Mark("display checked");
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
         if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
@@ -53,7 +57,8 @@ internal static class DesktopApp
         var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
+        Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle");
+        StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             load.Join();
@@ -62,17 +67,12 @@ internal static class DesktopApp
             return 1;
         }
         MouseButtonEvents.Install();
-        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
-        Raylib.SetTargetFPS(TakeWindow.TargetFps(options));
-        // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
-        var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
+        // A take renders at its own pace, so live sound would be out of time; the take mixes its own. The bench measures frames, not sound.
+        var audio = options.Take is null && !options.Bench ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
-        // A take's frames are its own render targets: only the plain window presents changed rectangles.
-        var presenter = options.Take is null
-            ? DamagePresenter.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), options.Verbose ? Console.Error : null)
-            : DamagePresenter.Swapping;
-        painter.Layer.Enabled = !options.DrawAll;
-        painter.Layer.Clip = presenter.Active ? presenter : null;
+        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), new GlxDriver(), options.Verbose ? Console.Error : null);
+        var bench = options.Bench ? new Bench(options.Frames!.Value) : null;
+        StartupTimeline.Current.Mark("painter ready");
         try
         {
             // The loop is the building thread's until the build ends.
@@ -87,13 +87,23 @@ internal static class DesktopApp
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter);
+                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
+                }
+            }
+            if (bench is not null && code == 0)
+            {
+                bench.Floor(presenter, () => Raylib.WindowShouldClose());
+                bench.Figures.Print(Console.Out, presenter.Name);
+                if (options.Verbose)
+                {
+                    StartupTimeline.Current.Print(Console.Error);
                 }
             }
             return code;
         }
         finally
         {
+            presenter.Dispose();
             painter.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
@@ -117,7 +127,7 @@ internal static class DesktopApp
     }
 
     /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
-    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
+    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, IPresenter presenter, IFrameWatch? watch)
     {
         TakeRecorder? recorder = null;
         try
@@ -130,7 +140,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            var code = WindowFrames.Run(loop, sceneName, load, options, recorder, audio, painter, presenter);
+            var code = WindowFrames.Run(loop, sceneName, load, options, recorder, audio, painter, presenter, watch);
             if (code == 0)
             {
                 recorder?.Finish(loop);

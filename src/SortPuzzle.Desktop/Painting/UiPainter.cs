@@ -6,13 +6,13 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>Draws every root canvas's images and texts over the world, in the user interface's drawing order.</summary>
 internal sealed class UiPainter
 {
-    private readonly Batch _batch;
+    private readonly ShapeBatch _batch;
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new(64);
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, KeptLayout> _layouts = new();
 
-    public UiPainter(Batch batch, FontBook fonts, TextureCache textures)
+    public UiPainter(ShapeBatch batch, FontBook fonts, TextureCache textures)
     {
         _batch = batch;
         _fonts = fonts;
@@ -60,13 +60,9 @@ internal sealed class UiPainter
         {
             return;
         }
-        if (textured)
+        if (textured && _textures.TryMark(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
         {
-            _batch.Flush();
-            if (_textures.TryDraw(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
-            {
-                return;
-            }
+            return;
         }
         var shape = image.Shape switch
         {
@@ -84,7 +80,6 @@ internal sealed class UiPainter
         {
             return;
         }
-        _batch.Flush();
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var asked = text.FontSize * scale;
         var layout = LayoutOf(text, font, rect.Width / asked, rect.Height / asked);
@@ -101,8 +96,10 @@ internal sealed class UiPainter
             _ => top + rect.Height - block,
         };
         var outline = text.Outline.A > 0f && text.OutlineWidth > 0f ? text.OutlineWidth * scale * layout.Scale : 0f;
-        foreach (var (line, em) in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var (line, em) = lines[i];
             var width = em * size;
             var x = column switch
             {
@@ -116,9 +113,9 @@ internal sealed class UiPainter
                 var measured = new Vector2(width, size);
                 if (outline > 0f)
                 {
-                    _fonts.DrawOutline(_batch, font, line, at, measured, size, outline, text.Outline);
+                    FontBook.MarkOutline(_batch, font, line, at, measured, size, outline, text.Outline);
                 }
-                _fonts.Draw(_batch, font, line, at, Vector2.Zero, measured, 0f, size, text.Color);
+                FontBook.Mark(_batch, font, line, at, Vector2.Zero, measured, 0f, size, text.Color);
             }
             y += size * TextLayout.LineHeight;
         }

@@ -12,6 +12,12 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class StageCheck
 {
+    /// <summary>
+    /// The most containers a stage may place: twice the 32-tube bench stage, which still draws a frame in well
+    /// under a millisecond; past it the tubes would be too small to tap on a phone, and memory and frame time grow.
+    /// </summary>
+    public const int MaxContainers = 64;
+
     public static void Validate(StageTableSet tables, SceneSettingsBase settings, string settingsSource = SceneSettingsFile.FileName,
         StageChoice? choice = null)
     {
@@ -51,12 +57,17 @@ public static class StageCheck
                     continue;
                 }
                 capacities.Add(capacity);
+                // Layout cells: layout id, row id, then the places.
+                string At() => r < layoutRecords.Length ? tables.ContainerLayout.CellAt(layoutRecords[r], j + 3) : layoutFile;
                 if (capacity < 0 || capacity > putPoints)
                 {
-                    // Layout cells: layout id, row id, then the places.
-                    var at = r < layoutRecords.Length ? tables.ContainerLayout.CellAt(layoutRecords[r], j + 3) : layoutFile;
                     throw new StageSetupException(
-                        $"{at}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
+                        $"{At()}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
+                }
+                if (capacities.Count > MaxContainers)
+                {
+                    throw new StageSetupException(
+                        $"{At()}: layout {parameter.ContainerLayoutId} places more than {MaxContainers} containers; a stage holds at most {MaxContainers}");
                 }
             }
         }

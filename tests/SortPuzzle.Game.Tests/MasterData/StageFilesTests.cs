@@ -19,8 +19,8 @@ public sealed class StageFilesTests : IDisposable
     [InlineData("scene.json", "pipe", "cannot be read: it is a named pipe, not a regular file")]
     [InlineData("stage_content.tsv", "missing", "cannot be read: there is no such file")]
     [InlineData("camera.tsv", "device", "cannot be read: it is a character device, not a regular file")]
-    [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 16,777,216 bytes are read)")]
-    [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 16,777,216 bytes are read)")]
+    [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
+    [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     [InlineData("scene.json", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     public async Task A_stage_file_that_is_no_regular_file_is_named_and_never_opened(string name, string kind, string expected)
     {

@@ -35,13 +35,10 @@ internal static unsafe class MouseButtonEvents
         }
     }
 
-    /// <summary>Hands the events since the last call to <paramref name="each"/>, oldest first.</summary>
-    public static void Drain(Action<int, bool> each)
+    /// <summary>Moves the events since the last call to the end of <paramref name="into"/>, oldest first.</summary>
+    public static void Drain(List<(int Button, bool Down)> into)
     {
-        foreach (var (button, down) in Queue)
-        {
-            each(button, down);
-        }
+        into.AddRange(Queue);
         Queue.Clear();
     }
 
