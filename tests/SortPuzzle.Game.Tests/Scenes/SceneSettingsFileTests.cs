@@ -111,6 +111,33 @@ public sealed class SceneSettingsFileTests
         Assert.Equal(["$.mover.pieceMoveTime", "$.container.putPointSpacing"], error.Problems.Select(p => p.Path));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(20, 0)]
+    [InlineData(21, 1)]
+    [InlineData(20_000, 19_980)]
+    public void A_file_of_many_faults_lists_the_first_twenty_each_located_and_counts_the_rest(int faults, int more)
+    {
+        // Every extra visual names no colour kind, one fault each, on a line of its own.
+        const string kinds = "\"kinds\": [";
+        var text = ShippedScene.SettingsText;
+        var extra = string.Concat(Enumerable.Repeat("\n      { \"type\": \"None\", \"color\": \"#FF0000\", \"mark\": \"Circle\" },", faults));
+        var broken = ReplaceFirst(text, kinds, kinds + extra);
+        var firstLine = text[..text.IndexOf(kinds, StringComparison.Ordinal)].Count(c => c == '\n') + 2;
+        const string fault = "a piece kind is one of LightGreen to White (None given)";
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        var listed = Math.Min(faults, 20);
+        Assert.Equal(
+            Enumerable.Range(0, listed).Select(i => ($"$.piece.kinds[{i}].type", firstLine + i, 17, fault)),
+            error.Problems.Select(p => (p.Path, p.Line, p.Column, p.Message)));
+        Assert.Equal(more, error.More);
+        var lines = error.Message.Split(Environment.NewLine);
+        Assert.Equal(listed + (more > 0 ? 1 : 0), lines.Length);
+        Assert.Equal(more > 0 ? $"and {more} more" : error.Problems[^1].Describe("scene.json"), lines[^1]);
+    }
+
     [Fact]
     public void Control_characters_of_a_key_are_shown_escaped()
     {
