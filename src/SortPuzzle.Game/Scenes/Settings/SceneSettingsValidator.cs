@@ -138,11 +138,20 @@ internal static class SceneSettingsValidator
         checks.AtLeast(c.Tutorial.ContainerTutorialLimit, 0, at + "tutorial.containerTutorialLimit");
         checks.Seconds(c.IdleHintSeconds, at + "idleHintSeconds");
         checks.Seconds(c.ClearPopup.DelaySeconds, at + "clearPopup.delaySeconds");
+        CardTexts(checks, c.ClearPopup, at + "clearPopup.");
         checks.Seconds(c.ReloadDelaySeconds, at + "reloadDelaySeconds");
         if (c.TimeLimit is { } limit)
         {
             checks.Positive(limit.Seconds, at + "timeLimit.seconds");
+            CardTexts(checks, limit, at + "timeLimit.");
         }
+    }
+
+    private static void CardTexts(SettingsChecks checks, ICardTexts texts, string at)
+    {
+        checks.AdText(texts.Title, SettingsBounds.MaxTitleLength, required: true, at + "title");
+        checks.AdText(texts.Subtitle, SettingsBounds.MaxLineLength, required: false, at + "subtitle");
+        checks.AdText(texts.Button, SettingsBounds.MaxButtonLength, required: true, at + "button");
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)

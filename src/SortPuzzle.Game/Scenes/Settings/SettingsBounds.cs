@@ -31,4 +31,12 @@ public static class SettingsBounds
     public const float MinSpeed = 0.5f;
 
     public const float MaxSpeed = 10000f;
+
+    /// <summary>Characters of a card's title; a longer one would shrink past reading on a phone.</summary>
+    public const int MaxTitleLength = 40;
+
+    /// <summary>Characters of a line under a title, or of a caption.</summary>
+    public const int MaxLineLength = 120;
+
+    public const int MaxButtonLength = 24;
 }
