@@ -1,3 +1,5 @@
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Host;
 using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop;
@@ -9,6 +11,6 @@ internal static class Program
         StartupTimeline.Current.Mark("main");
         // Overlaps the settings reader's one-off set-up with parsing the options and opening the window.
         _ = SceneSettingsFile.PrepareAsync();
-        return DesktopCommand.Run(args, o => o.Bench ? Bench.Run(o) : DesktopApp.Run(o));
+        return DesktopCommand.Run(args, DesktopApp.Run);
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
+using SortPuzzle.Desktop.CommandLine;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// <c>batch PLAN.json --out DIR [--jobs N] [--index I --count N]</c> renders a plan's variants, and

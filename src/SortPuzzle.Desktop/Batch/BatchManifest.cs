@@ -1,6 +1,7 @@
 using System.Text.Json;
+using SortPuzzle.Desktop.CommandLine;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// <c>batch.json</c> in the output folder: the plan's takes in order, by the records they leave. Every

@@ -1,4 +1,6 @@
-namespace SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Host;
+
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Builds <c>report.tsv</c> and <c>contact-sheet.png</c> from what is in an output folder: the takes its

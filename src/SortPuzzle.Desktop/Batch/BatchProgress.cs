@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The batch's line on stderr: variants done (rendered now or up to date already), failed and running,

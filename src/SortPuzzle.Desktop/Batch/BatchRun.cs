@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using SortPuzzle.Desktop.Host;
 using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// One run of a plan into an output folder: reads the plan, finds which of this shard's takes are missing

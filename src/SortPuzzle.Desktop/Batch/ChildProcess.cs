@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>What a finished child process said: its exit code, its <c>error:</c> lines, and the last lines of its stderr.</summary>
 internal sealed record ChildResult(int ExitCode, IReadOnlyList<string> Errors, IReadOnlyList<string> Tail)

@@ -3,7 +3,7 @@ using Raylib_cs;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Engine;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// <c>contact-sheet.png</c>: every take's poster frame, scaled into a box of the same size whatever its

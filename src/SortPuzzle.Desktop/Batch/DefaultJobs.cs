@@ -1,4 +1,4 @@
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// How many takes render side by side unless <c>--jobs</c> says otherwise. A take keeps about three cores

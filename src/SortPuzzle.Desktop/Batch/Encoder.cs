@@ -1,6 +1,6 @@
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>The ffmpeg and ffprobe a batch reads its video takes back with, and ffmpeg's version, which a video take's digest holds.</summary>
 internal sealed class Encoder

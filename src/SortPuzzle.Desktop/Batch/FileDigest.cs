@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>SHA-256 of files, as lower-case hex.</summary>
 internal static class FileDigest

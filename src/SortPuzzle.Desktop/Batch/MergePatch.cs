@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>JSON merge patches (RFC 7396): how a variant's <c>settings</c> change a stage's <c>scene.json</c>.</summary>
 internal static class MergePatch

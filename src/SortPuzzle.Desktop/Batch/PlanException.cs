@@ -1,6 +1,6 @@
 using SortPuzzle.Scenes;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>A plan that cannot be read or holds faults; the message names the file and every fault's line, column and JSON path.</summary>
 internal sealed class PlanException : Exception

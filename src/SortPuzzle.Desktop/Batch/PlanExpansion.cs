@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Turns a plan's entries into variants: each listed variant, or every combination of one entry per axis
@@ -14,7 +15,6 @@ internal static class PlanExpansion
     /// <summary>Members of a merged variant that the program cannot pass to a take yet, with the option each needs.</summary>
     private static readonly Dictionary<string, string> Pending = new(StringComparer.Ordinal)
     {
-        ["size"] = "--size",
         ["script"] = "--script",
     };
 
@@ -108,6 +108,14 @@ internal static class PlanExpansion
         if (v.Members.ContainsKey("stage") && v.Members.ContainsKey("generate"))
         {
             yield return "has both a stage and generate; generate makes the stage";
+        }
+        if (v.Members.ContainsKey("size") && v.Members.ContainsKey("height"))
+        {
+            yield return "has both size and height; give one of them";
+        }
+        if (v.Members.ContainsKey("loudness") && v.Format != TakeFormat.Mp4)
+        {
+            yield return "sets the loudness of a take without sound; only MP4 takes have it";
         }
         if (v.Flag("auto") && v.Members.ContainsKey("taps"))
         {

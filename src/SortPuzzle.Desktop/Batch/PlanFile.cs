@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using SortPuzzle.MasterData;
 using SortPuzzle.Scenes;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Reads a plan: <c>{ "base": {…}, "axes": [[{…}, …], …], "variants": [{…}, …] }</c>. Comments and

@@ -1,10 +1,11 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The members a plan entry may hold: the take options under their long names without dashes, plus
@@ -24,8 +25,8 @@ internal static partial class PlanMembers
         ["content"] = v => Whole(v, 1, int.MaxValue),
         ["layout"] = v => Whole(v, 1, int.MaxValue),
         ["aspect"] = Aspect,
-        ["height"] = Pixels,
-        ["size"] = Pixels,
+        ["height"] = v => Even(v, TakeArguments.MinimumHeight),
+        ["size"] = v => Even(v, TakeOptions.MinimumShorterSide),
         ["fps"] = v => Whole(v, TakeOptions.MinimumFps, TakeOptions.MaximumFps),
         ["seconds"] = Positive,
         ["until-clear"] = Flag,
@@ -33,6 +34,8 @@ internal static partial class PlanMembers
         ["mute"] = Flag,
         ["taps"] = Taps,
         ["tap-interval"] = Positive,
+        ["loudness"] = v => Text(v) == "off" || Number(v) is >= TakeOptions.MinimumLoudness and <= TakeOptions.MaximumLoudness ? null
+            : $"expected a loudness in LUFS from {TakeOptions.MinimumLoudness} to {TakeOptions.MaximumLoudness}, or \"off\"",
         ["format"] = v => OneOf(v, "mp4", "gif", "frames"),
         ["generate"] = v => v is JsonObject ? null : "expected an object in { } of generate's options (colours, empty, seed, …)",
         ["settings"] = v => v is JsonObject ? null : "expected an object in { }: a merge patch over the stage's scene.json",
@@ -118,10 +121,8 @@ internal static partial class PlanMembers
         return Int(v) is int i && i >= min && i <= max ? null : $"expected a whole number{range}";
     }
 
-    private static string? Pixels(JsonNode v) =>
-        Whole(v, TakeArguments.MinimumHeight, TakeArguments.MaximumHeight) is { } problem ? problem.Replace("a whole number", "an even number of pixels", StringComparison.Ordinal)
-        : Int(v) % 2 != 0 ? $"expected an even number of pixels from {TakeArguments.MinimumHeight} to {TakeArguments.MaximumHeight}"
-        : null;
+    private static string? Even(JsonNode v, int min) =>
+        Int(v) is int i && i >= min && i <= TakeArguments.MaximumHeight && i % 2 == 0 ? null : $"expected an even number of pixels from {min} to {TakeArguments.MaximumHeight}";
 
     private static string? Positive(JsonNode v) =>
         Number(v) is double d && d > 0 && double.IsFinite(d) ? null : "expected a positive number of seconds";

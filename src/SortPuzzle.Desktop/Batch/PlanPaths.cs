@@ -1,4 +1,4 @@
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>A plan's stage and script paths start from the plan's own folder, wherever the batch is run from.</summary>
 internal static class PlanPaths

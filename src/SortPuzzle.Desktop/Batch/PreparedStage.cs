@@ -1,4 +1,7 @@
-namespace SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Host;
+
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The stage folder a variant's takes play: its own (from the plan's folder), the scene's shipped one,

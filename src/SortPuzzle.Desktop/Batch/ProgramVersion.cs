@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// What "the program's version" means to a resume: a digest of every file the program runs from (its

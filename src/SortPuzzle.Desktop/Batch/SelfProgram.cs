@@ -1,4 +1,4 @@
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>How to start this same program again as a child: its own executable, or the runtime host with this assembly.</summary>
 internal static class SelfProgram

@@ -1,4 +1,6 @@
-namespace SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.CommandLine;
+
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The part of a plan one run renders: the variants whose position mod <see cref="Count"/> is

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using SortPuzzle.Desktop.Painting;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// A font rasterised on the CPU (no window, no GPU): one antialiased coverage bitmap per character, drawn

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using SortPuzzle.MasterData;
 using SortPuzzle.Scenes;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>The files of a stage folder a take reads, and a copy of them with a variant's settings merged into <c>scene.json</c>.</summary>
 internal static class StageFolder

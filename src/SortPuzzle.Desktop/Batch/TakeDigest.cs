@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// What went into a take, as one SHA-256: the program's version, the encoder's for a video, the take's

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>The frames of a frame-folder take in order (<c>frame-00001.png</c>, <c>frame-00002.png</c>, …; a longer number comes later).</summary>
 internal static partial class TakeFiles

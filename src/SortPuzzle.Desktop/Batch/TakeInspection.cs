@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Reads a finished take back for its report line and poster: its size and frame count (from the video's

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The command line of the child that renders one take: the variant's options under their own names, its
@@ -9,8 +9,8 @@ namespace SortPuzzle.Desktop.Batches;
 /// </summary>
 internal static class VariantArguments
 {
-    private static readonly string[] Passed = ["scene", "content", "layout", "height", "fps", "taps"];
-    private static readonly string[] Numbers = ["seconds", "tap-interval"];
+    private static readonly string[] Passed = ["scene", "content", "layout", "size", "height", "fps", "taps"];
+    private static readonly string[] Numbers = ["seconds", "tap-interval", "loudness"];
     private static readonly string[] Switches = ["until-clear", "auto", "mute"];
 
     /// <param name="stage">The stage folder to play, or null for the scene's shipped one.</param>
@@ -31,7 +31,7 @@ internal static class VariantArguments
         }
         foreach (var name in Numbers)
         {
-            if (v.NumberText(name) is { } number)
+            if ((v.NumberText(name) ?? v.Text(name)) is { } number)
             {
                 args.AddRange([$"--{name}", number]);
             }

@@ -1,4 +1,4 @@
-namespace SortPuzzle.Desktop.Batches;
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>A variant that cannot be rendered; its message is the error line the batch lists it with.</summary>
 internal sealed class VariantException : Exception

@@ -1,4 +1,6 @@
-namespace SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Host;
+
+namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Renders the takes of one variant that are missing or out of date, one child process of this program

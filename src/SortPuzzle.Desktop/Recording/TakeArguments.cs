@@ -7,7 +7,7 @@ internal static class TakeArguments
     public const int MaximumHeight = 4320;
 
     /// <summary>The take asked for (null without <c>--record</c>), or null with the reason it cannot be recorded.</summary>
-    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, bool guidesInTake,
+    public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, int? size, string? loudness, bool guidesInTake,
         Func<string?> findFfmpeg, out string? error)
     {
         error = null;
@@ -16,6 +16,8 @@ internal static class TakeArguments
             error = fps is not null ? "--fps sets a take's frame rate, so it needs --record"
                 : aspect is not null ? "--aspect sets a take's shape, so it needs --record"
                 : guidesInTake ? "--guides-in-take draws into a take, so it needs --record"
+                : size is not null ? "--size sets a take's size, so it needs --record"
+                : loudness is not null ? "--loudness sets a take's sound, so it needs --record"
                 : null;
             return null;
         }
@@ -34,10 +36,24 @@ internal static class TakeArguments
         {
             return null;
         }
-        var tall = height ?? TakeOptions.DefaultHeight;
-        if (tall is < MinimumHeight or > MaximumHeight || tall % 2 != 0)
+        if (height is not null && size is not null)
+        {
+            error = "--size and --height both set a take's size; give one of them";
+            return null;
+        }
+        if (height is { } tall && (tall is < MinimumHeight or > MaximumHeight || tall % 2 != 0))
         {
             error = $"--height of a take must be an even number of pixels from {MinimumHeight} to {MaximumHeight} ({tall} given)";
+            return null;
+        }
+        if (size is { } side && (side is < TakeOptions.MinimumShorterSide or > MaximumHeight || side % 2 != 0))
+        {
+            error = $"--size (a take's shorter side) must be an even number of pixels from {TakeOptions.MinimumShorterSide} to {MaximumHeight} ({side} given)";
+            return null;
+        }
+        var target = ParseLoudness(loudness, format, out error);
+        if (error is not null)
+        {
             return null;
         }
         if (format != TakeFormat.Frames && findFfmpeg() is null)
@@ -52,8 +68,10 @@ internal static class TakeArguments
             Format = format,
             Fps = fps ?? TakeOptions.DefaultFps,
             Shapes = shapes,
-            Height = tall,
+            Height = height,
+            ShorterSide = size ?? TakeOptions.StandardShorterSide,
             GuidesInTake = guidesInTake,
+            Loudness = target,
         };
         foreach (var shape in shapes)
         {
@@ -69,6 +87,32 @@ internal static class TakeArguments
             }
         }
         return take;
+    }
+
+    /// <summary>The loudness target, null for "off"; only an MP4 has sound to set.</summary>
+    private static double? ParseLoudness(string? text, TakeFormat format, out string? error)
+    {
+        error = null;
+        if (text is null)
+        {
+            return TakeOptions.DefaultLoudness;
+        }
+        if (format != TakeFormat.Mp4)
+        {
+            error = "--loudness sets the sound of an MP4 take; GIFs and PNG frames have none";
+            return null;
+        }
+        if (text.Trim() == "off")
+        {
+            return null;
+        }
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var lufs)
+            && lufs is >= TakeOptions.MinimumLoudness and <= TakeOptions.MaximumLoudness)
+        {
+            return lufs;
+        }
+        error = $"--loudness is a target in LUFS from {TakeOptions.MinimumLoudness} to {TakeOptions.MaximumLoudness}, or off (\"{CommandLine.OptionValues.Shown(text)}\" given)";
+        return null;
     }
 
     private static TakeShape[]? ParseShapes(string? aspect, out string? error)

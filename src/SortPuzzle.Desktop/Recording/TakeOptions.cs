@@ -6,7 +6,17 @@ internal sealed record TakeOptions
     public const int DefaultFps = 30;
     public const int MinimumFps = 24;
     public const int MaximumFps = 60;
-    public const int DefaultHeight = 1920;
+    /// <summary>The shorter side of every shape when neither <c>--size</c> nor <c>--height</c> is given: the networks' standard sizes.</summary>
+    public const int StandardShorterSide = 1080;
+    public const int MinimumShorterSide = 240;
+
+    /// <summary>Integrated loudness of an MP4 take's sound, in LUFS: where short-video platforms and ad networks normalise to.</summary>
+    public const double DefaultLoudness = -14.0;
+    public const double MinimumLoudness = -40.0;
+    public const double MaximumLoudness = -6.0;
+
+    /// <summary>The true peak an MP4 take's sound stays under, in dBTP.</summary>
+    public const double TruePeakCeiling = -1.0;
 
     public required string Path { get; init; }
 
@@ -16,10 +26,20 @@ internal sealed record TakeOptions
 
     public IReadOnlyList<TakeShape> Shapes { get; init; } = [TakeShape.Portrait];
 
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Every shape this many pixels high (<c>--height</c>); null gives each shape <see cref="ShorterSide"/> on its shorter side.</summary>
+    public int? Height { get; init; }
+
+    public int ShorterSide { get; init; } = StandardShorterSide;
+
+    /// <summary>The target of the sound's integrated loudness in LUFS; null keeps the mix as the game made it.</summary>
+    public double? Loudness { get; init; } = DefaultLoudness;
 
     /// <summary>Draw the shape's safe zones into the take itself, not only into the preview.</summary>
     public bool GuidesInTake { get; init; }
+
+    /// <summary>The pixel size of the take of <paramref name="shape"/>.</summary>
+    public (int Width, int Height) SizeOf(TakeShape shape) =>
+        Height is { } height ? shape.Size(height) : shape.SizeWithShorterSide(ShorterSide);
 
     /// <summary>
     /// Where the take of <paramref name="shape"/> goes: the asked path for a single shape; with several,

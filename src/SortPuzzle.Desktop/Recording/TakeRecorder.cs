@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.Desktop.Recording.Loudness;
 using SortPuzzle.Engine;
 using Color = Raylib_cs.Color;
 
@@ -15,6 +16,9 @@ namespace SortPuzzle.Desktop.Recording;
 /// </summary>
 internal sealed class TakeRecorder : IDisposable
 {
+    /// <summary>Decibels kept under the true-peak ceiling, since the AAC encoding overshoots the peaks it is given a little.</summary>
+    private const double EncoderHeadroom = 1.0;
+
     private readonly TakeOptions _take;
     private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
     private int _drawing;
@@ -32,7 +36,7 @@ internal sealed class TakeRecorder : IDisposable
         _take = take;
         Shape = shape;
         Output = take.OutputFor(shape);
-        (Width, Height) = shape.Size(take.Height);
+        (Width, Height) = take.SizeOf(shape);
         Clock = new TakeClock(take.Fps);
         _pixels = new byte[Width * Height * 4];
         _writing = new byte[Width * Height * 4];
@@ -126,7 +130,12 @@ internal sealed class TakeRecorder : IDisposable
         {
             return;
         }
-        _sink.Finish(Clock.Mix(AudioSystem.Of(loop).Timeline));
+        var mix = Clock.Mix(AudioSystem.Of(loop).Timeline);
+        if (_take.Format == TakeFormat.Mp4 && _take.Loudness is { } target)
+        {
+            mix = LoudnessNormaliser.Normalise(mix, TakeClock.SampleRate, target, TakeOptions.TruePeakCeiling - EncoderHeadroom);
+        }
+        _sink.Finish(mix);
     }
 
     /// <summary>Ends the progress line, so a message after it starts on a line of its own.</summary>

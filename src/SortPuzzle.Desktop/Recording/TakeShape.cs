@@ -16,11 +16,13 @@ internal readonly record struct TakeShape(int Across, int Down)
     public float Aspect => (float)Across / Down;
 
     /// <summary>The take's size at <paramref name="height"/> pixels: the width is rounded to an even number, as video encoders need.</summary>
-    public (int Width, int Height) Size(int height)
-    {
-        var width = (int)Math.Round((double)height * Across / Down / 2.0, MidpointRounding.AwayFromZero) * 2;
-        return (Math.Max(2, width), height);
-    }
+    public (int Width, int Height) Size(int height) => (Even((double)height * Across / Down), height);
+
+    /// <summary>The take's size with <paramref name="side"/> pixels on its shorter side, the longer one rounded to even.</summary>
+    public (int Width, int Height) SizeWithShorterSide(int side) =>
+        Across >= Down ? (Even((double)side * Across / Down), side) : (side, Even((double)side * Down / Across));
+
+    private static int Even(double length) => Math.Max(2, (int)Math.Round(length / 2.0, MidpointRounding.AwayFromZero) * 2);
 
     public static TakeShape? Parse(string text)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SortPuzzle.Desktop.CommandLine;
 
 namespace SortPuzzle.Desktop.Recording;
 

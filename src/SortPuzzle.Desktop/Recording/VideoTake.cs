@@ -20,6 +20,16 @@ internal sealed class VideoTake : IFrameSink
     private readonly string _finished;
     private EncoderProcess? _encoder;
 
+    /// <summary>
+    /// The frames' RGB turned into video range YUV with the BT.709 matrix, and tagged so (primaries, transfer,
+    /// matrix, range), so players show the colours drawn rather than guessing at them.
+    /// </summary>
+    private static readonly string[] Bt709 =
+    [
+        "-vf", "vflip,scale=out_color_matrix=bt709:out_range=tv,format=yuv420p",
+        "-color_primaries", "bt709", "-color_trc", "bt709", "-colorspace", "bt709", "-color_range", "tv",
+    ];
+
     public VideoTake(string ffmpeg, TakeFormat format, string output, int width, int height, int fps)
     {
         _ffmpeg = ffmpeg;
@@ -30,13 +40,13 @@ internal sealed class VideoTake : IFrameSink
         _palette = stem + ".palette.png";
         _finished = stem + ".part";
         // rgb0: the target's alpha channel holds blending leftovers, not transparency; a take is opaque.
-        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-vf", "vflip", "-an"];
+        string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-an"];
         string[] encode = format == TakeFormat.Gif
             // Lossless in between, so the palette pass sees the frames as drawn.
-            ? ["-c:v", "ffv1", "-f", "matroska", _firstPass]
+            ? ["-vf", "vflip", "-c:v", "ffv1", "-f", "matroska", _firstPass]
             // A fixed number of threads and a short lookahead: the same bytes whatever the machine's cores,
             // and about 300 MB at 1080 × 1920 instead of 900, so takes can run side by side.
-            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-threads", EncoderThreads, "-rc-lookahead", Lookahead, "-pix_fmt", "yuv420p", "-f", "mp4", _firstPass];
+            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-threads", EncoderThreads, "-rc-lookahead", Lookahead, .. Bt709, "-f", "mp4", _firstPass];
         _encoder = new EncoderProcess(ffmpeg, input.Concat(encode));
     }
 

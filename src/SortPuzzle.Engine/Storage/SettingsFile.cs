@@ -38,9 +38,13 @@ internal static class SettingsFile
         writer.WriteEndObject();
     }
 
-    public static void Read(Stream stream, Dictionary<string, SettingValue> values)
+    public static void Read(ReadOnlyMemory<byte> json, Dictionary<string, SettingValue> values)
     {
-        using var doc = JsonDocument.Parse(stream);
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException($"the file holds a {doc.RootElement.ValueKind} where an object belongs");

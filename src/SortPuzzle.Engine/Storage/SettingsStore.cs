@@ -5,7 +5,8 @@ namespace SortPuzzle.Engine;
 /// <summary>
 /// Persistent settings: ints, floats and strings under string keys, one kind per key (reading a key as
 /// another kind gives the default). The file is read on first use; a missing file reads as empty, and
-/// a corrupt or unreadable one too, reported once through <see cref="EngineLog.Warning"/> with its
+/// a corrupt or unreadable one too (also a named pipe, a device or one longer than <see cref="MaxFileBytes"/>,
+/// which are never opened or read through), reported once through <see cref="EngineLog.Warning"/> with its
 /// path. Changes stay in memory until <see cref="Save"/>, which writes a temporary file in the same
 /// folder and renames it over the old one, so the file is always either the old or the new whole.
 /// The host picks the file; <see cref="Default"/> lives under the user's application-data folder.
@@ -16,6 +17,9 @@ public sealed class SettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
+
+    /// <summary>The longest settings file read; a few volumes and flags take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1L << 20;
 
     public SettingsStore(string filePath)
     {
@@ -140,19 +144,19 @@ public sealed class SettingsStore
             return;
         }
         _loaded = true;
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            SettingsFile.Read(stream, _values);
+            SettingsFile.Read(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), _values);
+        }
+        catch (FileRefusedException ex) when (ex.Missing)
+        {
+            // No file yet: the first save makes one.
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
             _values.Clear();
-            EngineLog.Warning($"Settings file \"{FilePath}\" could not be read ({ex.Message}); starting with empty settings");
+            var why = ex is FileRefusedException refused ? refused.Why : ex.Message;
+            EngineLog.Warning($"Settings file \"{FilePath}\" could not be read ({why}); starting with empty settings");
         }
     }
 

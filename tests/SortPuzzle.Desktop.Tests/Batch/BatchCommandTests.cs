@@ -1,6 +1,6 @@
-using SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Batch;
 
-namespace SortPuzzle.Desktop.Tests.Batches;
+namespace SortPuzzle.Desktop.Tests.Batch;
 
 public sealed class BatchCommandTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Batch;
 using SortPuzzle.Desktop.Painting;
 
-namespace SortPuzzle.Desktop.Tests.Batches;
+namespace SortPuzzle.Desktop.Tests.Batch;
 
 /// <summary>The report and contact sheet built from an output folder's records, as a run's end and <c>--merge</c> build them.</summary>
 public sealed class BatchMergeTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Batch;
 
-namespace SortPuzzle.Desktop.Tests.Batches;
+namespace SortPuzzle.Desktop.Tests.Batch;
 
 public sealed class MergePatchTests
 {

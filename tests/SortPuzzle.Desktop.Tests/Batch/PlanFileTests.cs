@@ -1,8 +1,8 @@
 using System.Text;
-using SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Batch;
 using SortPuzzle.Desktop.Recording;
 
-namespace SortPuzzle.Desktop.Tests.Batches;
+namespace SortPuzzle.Desktop.Tests.Batch;
 
 /// <summary>Reading a plan: its faults named where they are written, and its expansion into named variants.</summary>
 public sealed class PlanFileTests
@@ -20,6 +20,8 @@ public sealed class PlanFileTests
     [InlineData("""{ "variants": [ { "aspect": "9:16,3:2" } ] }""", "($.variants[0].aspect): expected 9:16, 16:9, 1:1 or 4:5, or a comma list of them (\"3:2\" given)")]
     [InlineData("""{ "variants": [ { "aspect": "1:1,1:1" } ] }""", "($.variants[0].aspect): names 1:1 twice")]
     [InlineData("""{ "variants": [ { "taps": "3,x,2" } ] }""", "($.variants[0].taps): expected container ids (whole numbers from 1) separated by commas")]
+    [InlineData("""{ "variants": [ { "size": 100 } ] }""", "($.variants[0].size): expected an even number of pixels from 240 to 4320")]
+    [InlineData("""{ "variants": [ { "loudness": -3 } ] }""", "($.variants[0].loudness): expected a loudness in LUFS from -40 to -6, or \"off\"")]
     [InlineData("""{ "variants": [ { "seconds": -1 } ] }""", "($.variants[0].seconds): expected a positive number of seconds")]
     [InlineData("""{ "variants": [ { "format": "mov" } ] }""", "($.variants[0].format): expected one of \"mp4\", \"gif\", \"frames\"")]
     [InlineData("""{ "variants": [ { "settings": [1] } ] }""", "($.variants[0].settings): expected an object in { }: a merge patch over the stage's scene.json")]
@@ -46,6 +48,8 @@ public sealed class PlanFileTests
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "stage": "s", "generate": { "colours": 3, "empty": 2, "seed": 1 } } ] }""", "has both a stage and generate")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "generate": { "colours": 3, "empty": 2 } } ] }""", "generates its stage without \"seed\"")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "auto": true, "taps": "1,2" } ] }""", "has both auto and taps")]
+    [InlineData("""{ "base": { "seconds": 1, "size": 720 }, "variants": [ { "height": 480 } ] }""", "has both size and height")]
+    [InlineData("""{ "base": { "seconds": 1, "loudness": "off" }, "variants": [ { "format": "gif" } ] }""", "sets the loudness of a take without sound")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "script": "story.txt" } ] }""", "uses \"script\", but this program has no --script option yet")]
     [InlineData("""{ "base": { "seconds": 1 }, "axes": [ [ { "fps": 24 }, { "fps": 24 } ] ] }""", "plan.json line 1, column 56 ($.axes[0][1]): variant \"fps24\" ($.axes[0][1]) would write \"fps24.mp4\", as variant \"fps24\" ($.axes[0][0]) does")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "name": "A" }, { "name": "a", "format": "gif" } ] }""", "would write \"a.take.json\", as variant \"A\" ($.variants[0]) does")]

@@ -1,7 +1,7 @@
 using System.Text;
-using SortPuzzle.Desktop.Batches;
+using SortPuzzle.Desktop.Batch;
 
-namespace SortPuzzle.Desktop.Tests.Batches;
+namespace SortPuzzle.Desktop.Tests.Batch;
 
 /// <summary>The resume digest: what changes a take changes it, and nothing else does.</summary>
 public sealed class TakeDigestTests : IDisposable

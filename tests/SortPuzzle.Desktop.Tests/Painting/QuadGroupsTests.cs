@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 
 namespace SortPuzzle.Desktop.Tests.Painting;
 

@@ -1,3 +1,4 @@
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop.Tests.Recording;
@@ -24,12 +25,25 @@ public sealed class TakeArgumentsTests : IDisposable
     }
 
     [Fact]
-    public void A_take_defaults_to_30_fps_portrait_1920_high_and_keeps_the_window_preview_sized()
+    public void A_take_defaults_to_30_fps_portrait_1080_by_1920_and_keeps_the_window_preview_sized()
     {
         var o = Parse(out _, "--record", "{dir}/a.mp4")!;
-        Assert.Equal((30, 1920, false), (o.Take!.Fps, o.Take.Height, o.Take.GuidesInTake));
+        Assert.Equal((30, false), (o.Take!.Fps, o.Take.GuidesInTake));
         Assert.Equal([TakeShape.Portrait], o.Take.Shapes);
+        Assert.Equal((1080, 1920), o.Take.SizeOf(TakeShape.Portrait));
         Assert.Equal(960, o.Height);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "1080x1920 1920x1080 1080x1080 1080x1350")]
+    [InlineData(new[] { "--size", "720" }, "720x1280 1280x720 720x720 720x900")]
+    [InlineData(new[] { "--size", "2160" }, "2160x3840 3840x2160 2160x2160 2160x2700")]
+    [InlineData(new[] { "--height", "1920" }, "1080x1920 3414x1920 1920x1920 1536x1920")]
+    public void Every_shape_of_a_list_gets_its_size(string[] sizing, string expected)
+    {
+        var o = Parse(out var error, ["--record", "{dir}/a.mp4", "--aspect", "9:16,16:9,1:1,4:5", .. sizing]);
+        Assert.Null(error);
+        Assert.Equal(expected, string.Join(' ', o!.Take!.Shapes.Select(s => o.Take.SizeOf(s)).Select(s => $"{s.Width}x{s.Height}")));
     }
 
     [Fact]
@@ -37,10 +51,17 @@ public sealed class TakeArgumentsTests : IDisposable
     {
         var o = Parse(out _, "--record", "{dir}/a.gif", "--fps", "24", "--aspect", "16:9,1:1", "--height", "720",
             "--seconds", "2.5", "--until-clear", "--guides", "--guides-in-take")!;
-        Assert.Equal((24, 720, true), (o.Take!.Fps, o.Take.Height, o.Take.GuidesInTake));
+        Assert.Equal((24, 720, true), (o.Take!.Fps, o.Take.Height!.Value, o.Take.GuidesInTake));
         Assert.Equal([new TakeShape(16, 9), new TakeShape(1, 1)], o.Take.Shapes);
         Assert.Equal((60, true, true), (o.Frames, o.UntilClear, o.Guides));
     }
+
+    [Theory]
+    [InlineData(new string[0], -14.0)]
+    [InlineData(new[] { "--loudness", "-18.5" }, -18.5)]
+    [InlineData(new[] { "--loudness", "off" }, null)]
+    public void An_mp4_take_is_brought_to_its_loudness_unless_told_off(string[] loudness, double? expected) =>
+        Assert.Equal(expected, Parse(out _, ["--record", "{dir}/a.mp4", .. loudness])!.Take!.Loudness);
 
     [Theory]
     [InlineData(new[] { "--seconds", "1.5" }, 90)]
@@ -56,6 +77,17 @@ public sealed class TakeArgumentsTests : IDisposable
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--aspect", "9:16,9:16" }, "--aspect names 9:16 twice")]
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--height", "-1" }, "an even number of pixels from 64 to 4320 (-1 given)")]
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--height", "721" }, "(721 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "238" }, "--size (a take's shorter side) must be an even number of pixels from 240 to 4320 (238 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "4322" }, "(4322 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "721" }, "(721 given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "720", "--height", "720" }, "--size and --height both set a take's size; give one of them")]
+    [InlineData(new[] { "--size", "720" }, "--size sets a take's size, so it needs --record")]
+    [InlineData(new[] { "--loudness", "-14" }, "--loudness sets a take's sound, so it needs --record")]
+    [InlineData(new[] { "--record", "{dir}/a.gif", "--loudness", "-14" }, "--loudness sets the sound of an MP4 take; GIFs and PNG frames have none")]
+    [InlineData(new[] { "--record", "{dir}/frames", "--loudness", "off" }, "GIFs and PNG frames have none")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "-3" }, "--loudness is a target in LUFS from -40 to -6, or off (\"-3\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "loud" }, "(\"loud\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "NaN" }, "(\"NaN\" given)")]
     [InlineData(new[] { "--record", "{dir}/a.avi" }, "--record takes a FILE.mp4, a FILE.gif or a folder")]
     [InlineData(new[] { "--fps", "30" }, "--fps sets a take's frame rate, so it needs --record")]
     [InlineData(new[] { "--aspect", "1:1" }, "--aspect sets a take's shape, so it needs --record")]

@@ -12,6 +12,17 @@ public sealed class TakeShapeTests
     public void Ad_sizes_come_out_exactly(string aspect, int height, int width) =>
         Assert.Equal((width, height), TakeShape.Parse(aspect)!.Value.Size(height));
 
+    [Theory]
+    [InlineData("9:16", 1080, 1080, 1920)]
+    [InlineData("16:9", 1080, 1920, 1080)]
+    [InlineData("1:1", 1080, 1080, 1080)]
+    [InlineData("4:5", 1080, 1080, 1350)]
+    [InlineData("9:16", 240, 240, 426)]
+    [InlineData("4:5", 242, 242, 302)]
+    [InlineData("16:9", 4320, 7680, 4320)]
+    public void The_shorter_side_sets_the_size_and_the_longer_is_even(string aspect, int side, int width, int height) =>
+        Assert.Equal((width, height), TakeShape.Parse(aspect)!.Value.SizeWithShorterSide(side));
+
     public static TheoryData<string, int> Odd = new()
     {
         { "9:16", 1000 }, { "9:16", 962 }, { "16:9", 98 }, { "4:5", 66 }, { "16:9", 4320 },

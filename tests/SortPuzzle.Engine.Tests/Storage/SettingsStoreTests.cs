@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SortPuzzle.Engine;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Engine.Tests.Storage;
 
@@ -77,6 +78,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log.Lines);
     }
 
+    [Theory]
+    [InlineData("pipe", "it is a named pipe, not a regular file")]
+    [InlineData("device", "it is a character device, not a regular file")]
+    [InlineData("sparse", "the file is too long (3,221,225,472 bytes; at most 1,048,576 bytes are read)")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public async Task A_settings_file_that_is_no_regular_file_or_too_long_reads_as_empty_with_one_warning(string kind, string why)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var path = _folder.File("settings.json");
+        SpecialFiles.Make(kind, path);
+        var store = new SettingsStore(path);
+
+        var read = await SpecialFiles.Guarded(() => (store.GetFloat("SeVolume", 0.7f), store.HasKey("SeVolume")));
+
+        Assert.Equal((0.7f, false), read);
+        Assert.Equal($"Warning: Settings file \"{path}\" could not be read ({why}); starting with empty settings", Assert.Single(_log.Lines));
+        store.GetInt("again");
+        Assert.Single(_log.Lines);
+    }
+
     [Fact]
     public void A_failed_save_keeps_the_values_leaves_no_temporary_file_and_warns()
     {
@@ -89,7 +113,10 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal("v", store.GetString("k"));
         Assert.Empty(Directory.GetFiles(_folder.Path));
-        Assert.StartsWith($"Warning: Settings file \"{path}\" could not be written", Assert.Single(_log.Lines));
+        // The folder in the file's place is also reported when the store first reads.
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.StartsWith($"Warning: Settings file \"{path}\" could not be read (it is a folder, not a file)", _log.Lines[0]);
+        Assert.StartsWith($"Warning: Settings file \"{path}\" could not be written", _log.Lines[1]);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using SortPuzzle.App;
 using SortPuzzle.Game.Tests.Fixtures;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Game.Tests.App;
 
@@ -52,7 +53,9 @@ public sealed class DeploymentKeysTests : IDisposable
 
     [Theory]
     [InlineData("[\"SECRETVALUE\"]", 1, 1, "one JSON object")]
-    [InlineData("{\n  \"ATTRIBUTION_API_KEY\": \"SECRETVALUE\",\n  \"BANNER\": \"SECRETVALUE\"\n}", 3, 3, "\"BANNER\" is not a known key")]
+    [InlineData("{\n  \"ATTRIBUTION_API_KEY\": \"SECRETVALUE\",\n  \"BANNER\": \"SECRETVALUE\"\n}", 3, 3, "this member's name (6 characters) is not a known key")]
+    // A value pasted in the name's place is not echoed either.
+    [InlineData("{ \"SECRETVALUE\": \"ATTRIBUTION_API_KEY\" }", 1, 3, "this member's name (11 characters) is not a known key")]
     [InlineData("{\n  \"MEDIATION_SDK_KEY\": 12\n}", 2, 24, "\"MEDIATION_SDK_KEY\" must be a text")]
     [InlineData("{ \"MEDIATION_SDK_KEY\": \"SECRETVALUE\" ", 1, 38, "not valid JSON")]
     [InlineData("{ \"MEDIATION_SDK_KEY\": \"SECRETVALUE\" x }", 1, 38, "not valid JSON")]
@@ -66,6 +69,39 @@ public sealed class DeploymentKeysTests : IDisposable
         Assert.StartsWith($"keys file \"{path}\" line {line}, column {column}: ", error.Message);
         Assert.Contains(what, error.Message);
         Assert.DoesNotContain("SECRETVALUE", error.Message);
+    }
+
+    [Theory]
+    // The file's bytes, one per character; the offset counts from the file's first byte, a byte order mark included.
+    [InlineData("{ \"MEDIATION_SDK_KEY\": \"SECRET\u00e9VALUE\" }", "line 1, column 31: not UTF-8 text (byte offset 30, 0xE9)")]
+    [InlineData("\n\n  {\"\u00ff", "line 3, column 5: not UTF-8 text (byte offset 6, 0xFF)")]
+    [InlineData("\u00ef\u00bb\u00bf{ \u00c3}", "line 1, column 3: not UTF-8 text (byte offset 5, 0xC3)")]
+    public void Invalid_utf8_is_reported_with_its_byte_offset_and_no_text_around_it(string bytes, string where)
+    {
+        var path = Path.Combine(_folder, "keys.json");
+        File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(bytes));
+
+        var error = Assert.Throws<DeploymentKeysException>(() => DeploymentKeys.Load(_ => null, path));
+
+        Assert.Equal($"keys file \"{path}\" {where}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("pipe", "it is a named pipe, not a regular file")]
+    [InlineData("device", "it is a character device, not a regular file")]
+    [InlineData("sparse", "the file is too long (3,221,225,472 bytes; at most 65,536 bytes are read)")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public async Task A_keys_file_that_is_no_regular_file_or_too_long_is_an_error_naming_it(string kind, string why)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var path = Path.Combine(_folder, "keys.json");
+        SpecialFiles.Make(kind, path);
+
+        var error = Assert.IsType<DeploymentKeysException>(await SpecialFiles.Guarded(() => Record.Exception(() => DeploymentKeys.Load(_ => null, path))));
+        Assert.Equal($"keys file \"{path}\" could not be read ({why})", error.Message);
     }
 
     [Fact]

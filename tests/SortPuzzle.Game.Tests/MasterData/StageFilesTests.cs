@@ -1,11 +1,11 @@
-using System.Runtime.InteropServices;
 using SortPuzzle.Game.Tests.Fixtures;
 using SortPuzzle.MasterData;
 using SortPuzzle.Scenes;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Game.Tests.MasterData;
 
-/// <summary>A stage file that is not a regular file is refused by name before it is opened, so nothing waits on it.</summary>
+/// <summary>A stage file that is not a regular file, or is too long, is refused by name before it is read, so nothing waits on it or fills memory.</summary>
 public sealed class StageFilesTests : IDisposable
 {
     private readonly StageFolder _folder = new();
@@ -18,35 +18,28 @@ public sealed class StageFilesTests : IDisposable
     [InlineData("scene.json", "folder", "cannot be read: it is a folder, not a file")]
     [InlineData("scene.json", "pipe", "cannot be read: it is a named pipe, not a regular file")]
     [InlineData("stage_content.tsv", "missing", "cannot be read: there is no such file")]
+    [InlineData("camera.tsv", "device", "cannot be read: it is a character device, not a regular file")]
+    [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
+    [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
+    [InlineData("scene.json", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     public async Task A_stage_file_that_is_no_regular_file_is_named_and_never_opened(string name, string kind, string expected)
     {
-        if (kind == "pipe" && !OperatingSystem.IsLinux())
+        if (kind is "pipe" or "device" && !OperatingSystem.IsLinux())
         {
             return;
         }
         var path = _folder.File(name);
         File.Delete(path);
-        switch (kind)
+        if (kind != "missing")
         {
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            case "pipe":
-                Assert.Equal(0, mkfifo(path, 0x1B6));
-                break;
+            SpecialFiles.Make(kind, path);
         }
 
-        var read = Task.Run(() => Record.Exception(() =>
+        var error = Assert.IsAssignableFrom<Exception>(await SpecialFiles.Guarded(() => Record.Exception(() =>
         {
             _ = StageTableSet.Load(_folder.Path);
             SceneSettingsFile.Load(_folder.File("scene.json"));
-        }));
-
-        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
-        var error = Assert.IsAssignableFrom<Exception>(await read);
+        })));
         Assert.Equal($"{path}: {expected}", error.Message);
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

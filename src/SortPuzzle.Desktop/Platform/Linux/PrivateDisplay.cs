@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using SortPuzzle.Desktop.Host;
 
 namespace SortPuzzle.Desktop.Platform.Linux;
 

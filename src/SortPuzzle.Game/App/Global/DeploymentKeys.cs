@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using SortPuzzle.Engine;
+using SortPuzzle.Util;
 
 namespace SortPuzzle.App;
 
@@ -22,6 +24,9 @@ public sealed record DeploymentKeys(
     public const string RectangleIdName = "MEDIATION_RECTANGLE_ID";
     public const string InterstitialIdName = "MEDIATION_INTERSTICIAL_ID";
     public const string VideoAdIdName = "MEDIATION_VIDEO_AD_ID";
+
+    /// <summary>The longest keys file read: six keys take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 64L << 10;
 
     private static readonly string[] Names =
         [AttributionApiKeyName, MediationSdkKeyName, BannerIdName, RectangleIdName, InterstitialIdName, VideoAdIdName];
@@ -53,7 +58,7 @@ public sealed record DeploymentKeys(
     public static DeploymentKeys Load(Func<string, string?> environment, string? filePath)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var fromFile = filePath is not null && File.Exists(filePath) ? ReadFile(filePath) : new Dictionary<string, string>();
+        var fromFile = filePath is null ? new Dictionary<string, string>() : ReadFile(filePath);
         string Value(string name)
         {
             var env = environment(name);
@@ -78,28 +83,53 @@ public sealed record DeploymentKeys(
         return text;
     }
 
+    /// <summary>
+    /// <see cref="Redact"/> with the process's keys, for error lines: when the keys file itself is what failed,
+    /// the values set in the environment are still replaced.
+    /// </summary>
+    public static string RedactConfigured(string text)
+    {
+        DeploymentKeys keys;
+        try
+        {
+            keys = Current;
+        }
+        catch (DeploymentKeysException)
+        {
+            keys = Load(Environment.GetEnvironmentVariable, null);
+        }
+        return keys.Redact(text);
+    }
+
     /// <summary>How a key may be mentioned: whether it is set and how long it is.</summary>
     public static string Describe(string? key) => string.IsNullOrEmpty(key) ? "(empty)" : $"({key.Length} characters)";
 
     private static Dictionary<string, string> ReadFile(string path)
     {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (FileRefusedException ex) when (ex.Missing)
         {
-            throw new DeploymentKeysException($"keys file \"{path}\" could not be read ({ex.Message})");
+            return values;
+        }
+        catch (FileRefusedException ex)
+        {
+            throw new DeploymentKeysException($"keys file \"{path}\" could not be read ({ex.Why})");
         }
         // Editors on some systems start a UTF-8 file with a byte-order mark, which the JSON reader refuses.
-        if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble))
-        {
-            bytes = bytes[Encoding.UTF8.Preamble.Length..];
-        }
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var skipped = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        bytes = bytes[skipped..];
         var lines = new LineIndex(bytes);
+        if (Utf8Text.FirstInvalidByte(bytes) is { } bad)
+        {
+            // The reader would stop here naming only a line; the offset lets a hex editor find the byte.
+            throw Fault(path, lines, bad, $"not UTF-8 text (byte offset {bad + skipped}, 0x{bytes[bad]:X2})");
+        }
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -112,7 +142,8 @@ public sealed record DeploymentKeys(
                 var name = reader.GetString()!;
                 if (Array.IndexOf(Names, name) < 0)
                 {
-                    throw Fault(path, lines, start, $"\"{name}\" is not a known key (known: {string.Join(", ", Names)})");
+                    // Not echoed: a value pasted where a name belongs would be printed.
+                    throw Fault(path, lines, start, $"this member's name ({name.Length} characters) is not a known key (known: {string.Join(", ", Names)})");
                 }
                 reader.Read();
                 if (reader.TokenType != JsonTokenType.String)

@@ -93,30 +93,25 @@ public static class SceneSettingsFile
         var faults = SceneSettingsValidator.Validate(settings);
         if (faults.Count > 0)
         {
-            var problems = faults.Select(f =>
-            {
-                var (line, column) = JsonLocator.Find(json, f.Path);
-                return new SceneSettingsProblem(f.Path, line, column, f.Message);
-            }).ToList();
-            throw new SceneSettingsException(source, problems);
+            // A file of thousands of faults is listed by its first ones: more would only scroll them away.
+            var shown = faults.Take(SceneSettingsException.MaxListed).ToList();
+            var places = JsonLocator.FindAll(json, shown.Select(f => f.Path).ToList());
+            var problems = shown.Select((f, i) => new SceneSettingsProblem(f.Path, places[i].Line, places[i].Column, f.Message)).ToList();
+            throw new SceneSettingsException(source, problems, more: faults.Count - shown.Count);
         }
+        settings.SourceJson = json;
         return settings;
     }
 
     /// <summary>The first byte that is no UTF-8, located; the reader would fail there with no place named.</summary>
     private static SceneSettingsProblem? NotUtf8(byte[] json)
     {
-        var at = 0;
-        while (at < json.Length)
+        if (Utf8Text.FirstInvalidByte(json) is not { } at)
         {
-            if (System.Text.Rune.DecodeFromUtf8(json.AsSpan(at), out _, out var length) != System.Buffers.OperationStatus.Done)
-            {
-                var (line, column) = JsonLocator.LineAndColumn(json, at);
-                return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
-            }
-            at += length;
+            return null;
         }
-        return null;
+        var (line, column) = JsonLocator.LineAndColumn(json, at);
+        return new SceneSettingsProblem("$", line, column, $"the file is not UTF-8 text here (byte 0x{json[at]:X2})");
     }
 
     public static string Write(SceneSettings settings) => JsonSerializer.Serialize(settings, TypeInfo<SceneSettings>());

@@ -1,4 +1,0 @@
-namespace SortPuzzle.Desktop.Painting;
-
-/// <summary>What a frame's cached layer depends on besides its shapes: the target's size and the opaque background under them.</summary>
-internal readonly record struct LayerKey(int Width, int Height, uint Background);
