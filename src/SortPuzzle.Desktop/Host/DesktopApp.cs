@@ -21,6 +21,26 @@ internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
     {
+        if (options.Take is null)
+        {
+            return RunOnDisplay(options);
+        }
+        // A take needs no screen: without a display it draws on a virtual one of its own.
+        var (own, error, code) = PrivateDisplay.IfNeeded("the take");
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return code;
+        }
+        using (own)
+        {
+            own?.UseInThisProcess();
+            return RunOnDisplay(options);
+        }
+    }
+
+    private static int RunOnDisplay(DesktopOptions options)
+    {
         options = options.Bench ? Bench.Options(options) : options;
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
         var loop = CreateLoop(options, out var sceneName, out var unavailable);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Scenes;
@@ -46,29 +45,17 @@ internal static class StartupChecks
             var wayland = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "" : " (WAYLAND_DISPLAY alone is not enough: the window needs X or XWayland)";
             return $"no display: DISPLAY is not set{wayland}; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY";
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        // Without Xlib there is nothing to ask; the window library reports for itself.
+        if (Xlib.Open(display) is not { } connection)
         {
-            // Without Xlib there is nothing to ask; the window library reports for itself.
             return null;
         }
-        try
+        if (connection == IntPtr.Zero)
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            {
-                return null;
-            }
-            var connection = OpenDisplay(open, display);
-            if (connection == IntPtr.Zero)
-            {
-                return $"no display: cannot open the X display \"{OptionValues.Shown(display)}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
-            }
-            CloseDisplay(close, connection);
-            return null;
+            return $"no display: cannot open the X display \"{OptionValues.Shown(display)}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        Xlib.Close(connection);
+        return null;
     }
 
     /// <summary>
@@ -83,15 +70,4 @@ internal static class StartupChecks
         }
         return $"no display: the window system cannot start on the X display \"{OptionValues.Shown(environment("DISPLAY") ?? "")}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
     }
-
-    private static unsafe IntPtr OpenDisplay(IntPtr open, string name)
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(name + "\0");
-        fixed (byte* p = bytes)
-        {
-            return ((delegate* unmanaged<byte*, IntPtr>)open)(p);
-        }
-    }
-
-    private static unsafe void CloseDisplay(IntPtr close, IntPtr connection) => ((delegate* unmanaged<IntPtr, int>)close)(connection);
 }

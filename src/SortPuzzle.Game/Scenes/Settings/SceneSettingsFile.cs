@@ -99,6 +99,7 @@ public static class SceneSettingsFile
             var problems = shown.Select((f, i) => new SceneSettingsProblem(f.Path, places[i].Line, places[i].Column, f.Message)).ToList();
             throw new SceneSettingsException(source, problems, more: faults.Count - shown.Count);
         }
+        settings.SourceJson = json;
         return settings;
     }
 
