@@ -6,14 +6,16 @@ namespace SortPuzzle.Scenes;
 
 /// <summary>
 /// Builds the ad's guidance layer: the finger over the stage, the countdown, the timers, the celebration
-/// cannons and, on the surviving popup manager, the clear and game-over cards.
+/// cannons, the captions and the end card and, on the surviving popup manager, the clear and game-over cards.
 /// </summary>
 internal static class CreativeOverlayBuilder
 {
     private static readonly Color Ink = Color.FromHex("#2B2340");
 
-    public static PlayableCreative Build(CreativeSettings settings, ContainerTemplateSettings container)
+    /// <param name="folder">The stage's folder, which holds the files the settings name.</param>
+    public static PlayableCreative Build(CreativeSettings settings, SceneSettingsBase scene, string folder)
     {
+        var container = scene.Container;
         var canvas = OverlayBuilder.Canvas("Guidance", sortingOrder: 10);
         var go = canvas.GameObject;
         var templates = GameObject.CreateUI("GuidanceTemplates", canvas.Transform);
@@ -32,7 +34,8 @@ internal static class CreativeOverlayBuilder
 
         BuildPopups();
         var captions = settings.Captions.Count > 0 ? Captions(settings.Captions) : null;
-        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions));
+        var endCard = settings.EndCard is { } card ? EndCardBuilder.Build(card, folder, scene.Piece.Kinds) : null;
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions, endCard));
     }
 
     private static readonly Color CaptionRim = Color.FromHex("#1B1530");
