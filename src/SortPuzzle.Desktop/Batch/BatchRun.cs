@@ -80,7 +80,7 @@ internal static class BatchRun
             var interrupted = await RenderAsync(work, o.Jobs, context, progress, failures).ConfigureAwait(false);
             progress.Done();
             var shard = o.Shard.IsWhole ? "" : $" of shard {o.Shard.Index} of {o.Shard.Count}";
-            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {progress.Rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)})");
+            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {progress.Rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)}, {o.Jobs} at a time)");
             ListFailures(failures, errors);
             if (interrupted)
             {
