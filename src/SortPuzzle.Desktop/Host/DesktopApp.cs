@@ -18,7 +18,34 @@ namespace SortPuzzle.Desktop.Host;
 /// </summary>
 internal static class DesktopApp
 {
+    /// <summary>
+    /// Runs with signals deferred to the frames, which end the run cleanly; with a take, every file or
+    /// folder it writes is locked against a second run for as long as it lasts.
+    /// </summary>
     public static int Run(DesktopOptions options)
+    {
+        using var deferred = Interruption.Current.Defer();
+        var locks = new List<OutputLock>();
+        try
+        {
+            foreach (var shape in options.Take?.Shapes ?? [])
+            {
+                if (OutputLock.TryAcquire(options.Take!.OutputFor(shape), out var busy) is not { } held)
+                {
+                    Console.Error.WriteLine($"error: --record: {busy}");
+                    return 2;
+                }
+                locks.Add(held);
+            }
+            return RunWindow(options);
+        }
+        finally
+        {
+            locks.ForEach(l => l.Dispose());
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options)
     {
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
         var loop = CreateLoop(options, out var sceneName, out var unavailable);
@@ -29,6 +56,9 @@ internal static class DesktopApp
             return 2;
         }
         QVGameManager.KeepEngineLog = options.Verbose;
+        // Until the window is open, any X error or crash is the window failing to open: exit code 1 with an error line.
+        XErrors.Install();
+        XErrors.Opening = true;
         // Without a display the window library would crash the process; a bad stage is still reported.
         // With one, a bad stage fails the load below and shows on the error screen.
         if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
@@ -40,6 +70,23 @@ internal static class DesktopApp
             Console.Error.WriteLine($"error: {noDisplay}");
             loop.Dispose();
             return 1;
+        }
+        // A take or a script is checked before the window opens: a bad stage would be recorded as its
+        // error screen, and a tap on no container would be a take of the wrong moves.
+        if (options.Take is not null || options.Taps.Count > 0)
+        {
+            if (StartupChecks.Stage(options, out var containers) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+                loop.Dispose();
+                return 1;
+            }
+            if (containers is not null && StartupChecks.Taps(options.Taps, containers) is { } badTaps)
+            {
+                Console.Error.WriteLine($"error: {badTaps}");
+                loop.Dispose();
+                return 2;
+            }
         }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
@@ -53,7 +100,8 @@ internal static class DesktopApp
         var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle");
+        OpeningGuard.Run(() => Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle"));
+        XErrors.Opening = false;
         if (!Raylib.IsWindowReady())
         {
             load.Join();
@@ -100,6 +148,13 @@ internal static class DesktopApp
         }
     }
 
+    private static int Interrupted(TakeRecorder recorder)
+    {
+        recorder.EndProgress();
+        Console.Error.WriteLine($"error: interrupted ({Interruption.Current.Reason}): the take {recorder.Output} was not written");
+        return Interruption.Current.ExitCode;
+    }
+
     private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
     {
         var loop = new GameLoop();
@@ -124,7 +179,7 @@ internal static class DesktopApp
         {
             if (options.Take is { } take)
             {
-                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected);
+                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected, Interruption.Current.Token);
             }
             if (audio is not null)
             {
@@ -135,7 +190,15 @@ internal static class DesktopApp
             {
                 recorder?.Finish(loop);
             }
+            else if (Interruption.Current.Requested && recorder is not null)
+            {
+                return Interrupted(recorder);
+            }
             return code;
+        }
+        catch (OperationCanceledException) when (Interruption.Current.Requested && recorder is not null)
+        {
+            return Interrupted(recorder);
         }
         catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
         {

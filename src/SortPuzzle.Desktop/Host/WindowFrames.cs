@@ -45,9 +45,18 @@ internal static class WindowFrames
         {
             error = Report(ex);
         }
-        var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        if (error is not null && recorder is not null)
         {
+            // Start-up checked the stage; whatever still failed to build is not recorded as a picture of it.
+            return 1;
+        }
+        var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
+        for (var frame = 1; ; frame++)
+        {
+            if (Ended(recorder is not null, error) is { } code)
+            {
+                return code;
+            }
             var (width, height) = SetScreen(loop, recorder);
             if (error is null)
             {
@@ -130,6 +139,30 @@ internal static class WindowFrames
             }
         }
         return error is null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The run's exit code once something outside it ends it, or null to go on. A closed window ends a
+    /// plain run as asked (Esc, the close button, or a window destroyed from outside), but a take left
+    /// unfinished is an interruption, like a signal.
+    /// </summary>
+    private static int? Ended(bool recording, string? error)
+    {
+        var interruption = Interruption.Current;
+        if (XErrors.First is { } refused && !XErrors.WindowGone)
+        {
+            Console.Error.WriteLine($"error: {refused}");
+            return 1;
+        }
+        if (!interruption.Requested && (Raylib.WindowShouldClose() || XErrors.WindowGone))
+        {
+            if (!recording)
+            {
+                return error is null ? 0 : 1;
+            }
+            interruption.Request("the window was closed");
+        }
+        return interruption.Requested ? interruption.ExitCode : null;
     }
 
     private static void Paint(GameLoop loop, string? error, bool started, int width, int height, ScenePainter painter, ErrorScreen errorScreen)
