@@ -4,7 +4,7 @@ using SortPuzzle.Desktop.Audio;
 using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
-using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
@@ -34,7 +34,8 @@ internal static class DesktopApp
         StartupTimeline.Current.Mark("options read");
         // Without a display the window library would crash the process; a bad stage is still reported.
         // With one, a bad stage fails the load below and shows on the error screen.
-        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        var platform = DesktopPlatform.Current;
+        if (platform.Display.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             if (StartupChecks.Stage(options) is { } badStage)
             {
@@ -47,7 +48,7 @@ internal static class DesktopApp
         StartupTimeline.Current.Mark("display checked");
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
-        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        if (platform.Display.StartWindowSystem(Environment.GetEnvironmentVariable) is { } noWindows)
         {
             Console.Error.WriteLine($"error: {noWindows}");
             loop.Dispose();
@@ -66,11 +67,11 @@ internal static class DesktopApp
             loop.Dispose();
             return 1;
         }
-        MouseButtonEvents.Install();
+        platform.Buttons.Install();
         // A take renders at its own pace, so live sound would be out of time; the take mixes its own. The bench measures frames, not sound.
         var audio = options.Take is null && !options.Bench ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
-        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), new GlxDriver(), options.Verbose ? Console.Error : null);
+        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), platform.Graphics, options.Verbose ? Console.Error : null);
         var bench = options.Bench ? new Bench(options.Frames!.Value) : null;
         StartupTimeline.Current.Mark("painter ready");
         try

@@ -4,7 +4,7 @@ using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Audio;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
-using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
@@ -25,7 +25,8 @@ internal static class WindowFrames
     {
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
-        var input = new InputFeeder();
+        var platform = DesktopPlatform.Current;
+        var input = new InputFeeder(platform.Buttons);
         var errorScreen = new ErrorScreen(painter);
         var clear = options.UntilClear ? new StageClearWatch() : null;
         string? error = null;
@@ -125,7 +126,7 @@ internal static class WindowFrames
             {
                 // Guides and the error screen are drawn outside the painter's list: those frames are presented whole.
                 presenter.Begin(whole: error is not null || options.Guides);
-                if (WindowSize.Refresh(ref width, ref height))
+                if (platform.DrawableSize.Refresh(ref width, ref height))
                 {
                     loop.Screen.SetSize(width, height);
                 }

@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace SortPuzzle.Desktop.Platform.Linux;
+
+/// <summary>
+/// Without an X display the window library crashes the process with no word, so the display is opened
+/// once here first, and the window library is started ahead of raylib (the display may go away after
+/// the check, as a shared virtual X server may), which then finds it started.
+/// </summary>
+internal sealed unsafe class XDisplayCheck(Func<string, IntPtr?> find) : IDisplayCheck
+{
+    private const string Remedy = "run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY";
+
+    public string? Problem(Func<string, string?> environment)
+    {
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "" : " (WAYLAND_DISPLAY alone is not enough: the window needs X or XWayland)";
+            return $"no display: DISPLAY is not set{wayland}; {Remedy}";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            // Without Xlib there is nothing to ask; the window library reports for itself.
+            return null;
+        }
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            {
+                return null;
+            }
+            var bytes = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            IntPtr connection;
+            fixed (byte* p = bytes)
+            {
+                connection = ((delegate* unmanaged<byte*, IntPtr>)open)(p);
+            }
+            if (connection == IntPtr.Zero)
+            {
+                return $"no display: cannot open the X display \"{Shown(display)}\"; {Remedy} to a running X server";
+            }
+            _ = ((delegate* unmanaged<IntPtr, int>)close)(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    public string? StartWindowSystem(Func<string, string?> environment)
+    {
+        if (find("glfwInit") is not { } init || ((delegate* unmanaged[Cdecl]<int>)init)() != 0)
+        {
+            return null;
+        }
+        return $"no display: the window system cannot start on the X display \"{Shown(environment("DISPLAY") ?? "")}\"; {Remedy} to a running X server";
+    }
+
+    private static string Shown(string text) => CommandLine.OptionValues.Shown(text);
+}
