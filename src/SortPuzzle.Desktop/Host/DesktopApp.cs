@@ -5,6 +5,7 @@ using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
 using SortPuzzle.Desktop.Platform;
+using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
@@ -20,6 +21,26 @@ namespace SortPuzzle.Desktop.Host;
 internal static class DesktopApp
 {
     public static int Run(DesktopOptions options)
+    {
+        if (options.Take is null)
+        {
+            return RunOnDisplay(options);
+        }
+        // A take needs no screen: without a display it draws on a virtual one of its own.
+        var (own, error, code) = PrivateDisplay.IfNeeded("the take");
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return code;
+        }
+        using (own)
+        {
+            own?.UseInThisProcess();
+            return RunOnDisplay(options);
+        }
+    }
+
+    private static int RunOnDisplay(DesktopOptions options)
     {
         options = options.Bench ? Bench.Options(options) : options;
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];

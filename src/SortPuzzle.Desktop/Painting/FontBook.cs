@@ -12,14 +12,16 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class FontBook : IDisposable
 {
     private const int AtlasSize = 96;
-    private static readonly string[] RegularCandidates =
+    internal static readonly string[] RegularCandidates =
     [
         "fonts/regular.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
-    private static readonly string[] BoldCandidates =
+    internal static readonly string[] BoldCandidates =
     [
         "fonts/bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];
+    // Every character an ad's text may hold; a glyph the font file lacks draws as its fallback box.
+    private static readonly int[] Glyphs = [.. SortPuzzle.Creative.AdGlyphs.Codepoints];
     private readonly List<Font> _loaded = new();
     private readonly string _contentRoot;
     private Font? _regular;
@@ -51,6 +53,20 @@ internal sealed class FontBook : IDisposable
         Raylib.DrawTextPro(font, text.Name ?? "", text.Position, text.Origin, text.Rotation, size, size * 0.02f, ShapeBatch.Unpack(text.Tint));
     }
 
+    /// <summary>
+    /// A rim of <paramref name="width"/> pixels round a text: the text in the rim's colour at points round a
+    /// circle (more of them for a wider rim, so it stays round), put in the frame's list before the text itself.
+    /// </summary>
+    public static void MarkOutline(ShapeBatch batch, Font font, string text, Vector2 position, Vector2 measured, float size, float width, EColor color)
+    {
+        var points = width > 4f ? 16 : 8;
+        for (var i = 0; i < points; i++)
+        {
+            var angle = MathF.Tau * i / points;
+            Mark(batch, font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, Vector2.Zero, measured, 0f, size, color);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var font in _loaded)
@@ -71,7 +87,7 @@ internal sealed class FontBook : IDisposable
             {
                 continue;
             }
-            var font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+            var font = Raylib.LoadFontEx(path, AtlasSize, Glyphs, Glyphs.Length);
             if (font.Texture.Id == 0)
             {
                 continue;

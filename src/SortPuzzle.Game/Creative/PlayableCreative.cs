@@ -209,6 +209,10 @@ public sealed class PlayableCreative : Component
 
     private void OpenClearPopup()
     {
+        if (QVPopupManager.I is { ClearPopup: { } card } && card)
+        {
+            card.GetComponent<PopupTexts>()?.Show(_settings!.ClearPopup);
+        }
         QVPopupManager.I?.ShowClearPopup();
         OnPopup.OnNext("Clear");
     }
@@ -254,6 +258,10 @@ public sealed class PlayableCreative : Component
         }
         StopPlay();
         _puzzle?.State.SetFail();
+        if (QVPopupManager.I is { GameOverPopup: { } card } && card && _settings!.TimeLimit is { } limit)
+        {
+            card.GetComponent<PopupTexts>()?.Show(limit);
+        }
         QVPopupManager.I?.ShowGameOverPopup();
         OnPopup.OnNext("GameOver");
     }

@@ -102,14 +102,14 @@ internal static class CreativeOverlayBuilder
     private static void BuildPopups()
     {
         var canvas = OverlayBuilder.Canvas("QVPopupManager", sortingOrder: 50);
-        var clear = Card(canvas, "ClearPopup", "Clear!", "Well done", "Next", Color.FromHex("#35C46A"));
-        var gameOver = Card(canvas, "GameOverPopup", "Time's up!", "So close", "Retry", Color.FromHex("#FF8A3D"));
+        var clear = Card(canvas, "ClearPopup", new ClearPopupSettings(), Color.FromHex("#35C46A"));
+        var gameOver = Card(canvas, "GameOverPopup", new TimeLimitSettings { Seconds = 1f }, Color.FromHex("#FF8A3D"));
         var clearPopup = clear.Popup.AddComponent<ClearPopup>(p => p.Setup(clear.Button));
         var gameOverPopup = gameOver.Popup.AddComponent<GameOverPopup>(p => p.Setup(gameOver.Button));
         canvas.GameObject.AddComponent<QVPopupManager>(m => m.Setup(clearPopup, gameOverPopup));
     }
 
-    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, string title, string subtitle, string label, Color accent)
+    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, ICardTexts texts, Color accent)
     {
         var popup = GameObject.CreateUI(name, canvas.Transform);
         popup.RectTransform!.StretchToParent();
@@ -124,8 +124,9 @@ internal static class CreativeOverlayBuilder
         Part(card, "Band", new Vector2(0f, 120f), new Vector2(400f, 100f), ImageShape.RoundedRectangle, accent, 40f);
         // Squares off the band's lower corners, so it reads as the card's header.
         Part(card, "BandBase", new Vector2(0f, 90f), new Vector2(400f, 40f), ImageShape.Rectangle, accent, 0f);
-        Label(card, "Title", title, new Vector2(0f, 118f), 52f, Color.White);
-        Label(card, "Subtitle", subtitle, new Vector2(0f, 30f), 30f, Ink);
+        var title = Label(card, "Title", texts.Title, new Vector2(0f, 118f), 52f, Color.White);
+        // Up to two lines under the title, then smaller.
+        var subtitle = Label(card, "Subtitle", texts.Subtitle, new Vector2(0f, 28f), 30f, Ink, lines: 2);
 
         var buttonObject = GameObject.CreateUI("Button", card.Transform);
         var rect = buttonObject.RectTransform!;
@@ -135,19 +136,21 @@ internal static class CreativeOverlayBuilder
         face.Shape = ImageShape.RoundedRectangle;
         face.CornerRadius = 43f;
         face.Color = accent;
-        Label(buttonObject, "Label", label, Vector2.Zero, 40f, Color.White);
+        var label = Label(buttonObject, "Label", texts.Button, Vector2.Zero, 40f, Color.White, width: 230f);
         var button = buttonObject.AddComponent<Button>();
+        popup.AddComponent<PopupTexts>(t => t.SetUp(title, subtitle, label));
 
         popup.AddComponent<PopupEntrance>(e => e.SetUp(card.Transform, dimmer));
         popup.SetActive(false);
         return (popup, button);
     }
 
-    private static void Label(GameObject parent, string name, string content, Vector2 at, float size, Color color)
+    /// <summary>A bold label that comes down in size rather than overflow its card (wrapping first, with room for more than one line).</summary>
+    private static Text Label(GameObject parent, string name, string content, Vector2 at, float size, Color color, float width = 360f, int lines = 1)
     {
         var go = GameObject.CreateUI(name, parent.Transform);
         var rect = go.RectTransform!;
-        rect.SizeDelta = new Vector2(380f, size * 1.4f);
+        rect.SizeDelta = new Vector2(width, size * (1.4f + (lines - 1) * 1.2f));
         rect.AnchoredPosition = at;
         var text = go.AddComponent<Text>();
         text.Content = content;
@@ -155,5 +158,8 @@ internal static class CreativeOverlayBuilder
         text.Bold = true;
         text.Color = color;
         text.RaycastTarget = false;
+        text.ShrinkToFit = true;
+        text.Wrap = lines > 1;
+        return text;
     }
 }

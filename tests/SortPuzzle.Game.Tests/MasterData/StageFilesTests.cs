@@ -16,8 +16,8 @@ public sealed class StageFilesTests : IDisposable
     [InlineData("camera.tsv", "folder", "cannot be read: it is a folder, not a file")]
     [InlineData("scene.json", "folder", "cannot be read: it is a folder, not a file")]
     [InlineData("stage_content.tsv", "missing", "cannot be read: there is no such file")]
-    [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 16,777,216 bytes are read)")]
-    [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 16,777,216 bytes are read)")]
+    [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
+    [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     [InlineData("scene.json", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     public Task A_stage_file_that_is_no_regular_file_is_named_and_never_opened(string name, string kind, string expected) =>
         Refused(name, kind, expected);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace SortPuzzle.Desktop.Platform.Linux;
 
 /// <summary>
@@ -19,34 +17,17 @@ internal sealed unsafe class XDisplayCheck(Func<string, IntPtr?> find) : IDispla
             var wayland = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "" : " (WAYLAND_DISPLAY alone is not enough: the window needs X or XWayland)";
             return $"no display: DISPLAY is not set{wayland}; {Remedy}";
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        // Without Xlib there is nothing to ask; the window library reports for itself.
+        if (Xlib.Open(display) is not { } connection)
         {
-            // Without Xlib there is nothing to ask; the window library reports for itself.
             return null;
         }
-        try
+        if (connection == IntPtr.Zero)
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            {
-                return null;
-            }
-            var bytes = System.Text.Encoding.UTF8.GetBytes(display + "\0");
-            IntPtr connection;
-            fixed (byte* p = bytes)
-            {
-                connection = ((delegate* unmanaged<byte*, IntPtr>)open)(p);
-            }
-            if (connection == IntPtr.Zero)
-            {
-                return $"no display: cannot open the X display \"{Shown(display)}\"; {Remedy} to a running X server";
-            }
-            _ = ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return null;
+            return $"no display: cannot open the X display \"{Shown(display)}\"; {Remedy} to a running X server";
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        Xlib.Close(connection);
+        return null;
     }
 
     public string? StartWindowSystem(Func<string, string?> environment)

@@ -138,11 +138,20 @@ internal static class SceneSettingsValidator
         checks.AtLeast(c.Tutorial.ContainerTutorialLimit, 0, at + "tutorial.containerTutorialLimit");
         checks.Seconds(c.IdleHintSeconds, at + "idleHintSeconds");
         checks.Seconds(c.ClearPopup.DelaySeconds, at + "clearPopup.delaySeconds");
+        CardTexts(checks, c.ClearPopup, at + "clearPopup.");
         checks.Seconds(c.ReloadDelaySeconds, at + "reloadDelaySeconds");
         if (c.TimeLimit is { } limit)
         {
             checks.Positive(limit.Seconds, at + "timeLimit.seconds");
+            CardTexts(checks, limit, at + "timeLimit.");
         }
+    }
+
+    private static void CardTexts(SettingsChecks checks, ICardTexts texts, string at)
+    {
+        checks.AdText(texts.Title, SettingsBounds.MaxTitleLength, required: true, at + "title");
+        checks.AdText(texts.Subtitle, SettingsBounds.MaxLineLength, required: false, at + "subtitle");
+        checks.AdText(texts.Button, SettingsBounds.MaxButtonLength, required: true, at + "button");
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)
@@ -229,6 +238,10 @@ internal static class SceneSettingsValidator
         {
             checks.Fail(at + ".systems", "an effect needs at least one particle system");
         }
+        else if (systems.Count > SettingsBounds.MaxSystemsPerEffect)
+        {
+            checks.Fail(at + ".systems", $"an effect has at most {SettingsBounds.MaxSystemsPerEffect} particle systems ({systems.Count} given)");
+        }
         for (var i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
@@ -244,6 +257,11 @@ internal static class SceneSettingsValidator
             if (s.Burst == 0 && s.Rate == 0f)
             {
                 checks.Fail(p + "burst", "the system emits nothing: give a burst or a rate");
+            }
+            else if (s.Burst <= SettingsBounds.MaxParticles && s.Rate <= SettingsBounds.MaxParticles && s.Duration <= SettingsBounds.MaxSeconds
+                && s.Burst + MathF.Ceiling(s.Rate * s.Duration) is var alive && alive > SettingsBounds.MaxParticles)
+            {
+                checks.Fail(p + "rate", $"the system would hold {alive} particles at once (burst + rate × duration); at most {SettingsBounds.MaxParticles}");
             }
             checks.Seconds(s.Lifetime.Min, p + "lifetime");
             checks.Seconds(s.Lifetime.Max, p + "lifetime");
