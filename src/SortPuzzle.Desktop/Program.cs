@@ -1,4 +1,3 @@
-using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Host;
 using SortPuzzle.Scenes;
@@ -13,6 +12,6 @@ internal static class Program
         Interruption.Current.Install();
         // Overlaps the settings reader's one-off set-up with parsing the options and opening the window.
         _ = SceneSettingsFile.PrepareAsync();
-        return DesktopCommand.Run(args, o => o.Bench ? Bench.Run(o) : DesktopApp.Run(o));
+        return DesktopCommand.Run(args, DesktopApp.Run);
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SortPuzzle.Desktop.Batch;
 using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.Host;
 using SortPuzzle.Desktop.Recording;
@@ -56,6 +57,7 @@ internal static class DesktopCommand
         var root = Root();
         root.Subcommands.Add(CheckCommand.Build(Console.Out, Console.Error));
         root.Subcommands.Add(GenerateCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(BatchCommand.Build(Console.Error));
         root.SetAction(parsed =>
         {
             var options = Read(parsed, out var error);

@@ -1,20 +1,22 @@
 using Raylib_cs;
 using SortPuzzle.App;
 using SortPuzzle.Desktop.Audio;
+using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Desktop.Platform.Linux;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
+using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>
-/// The window's life: open it, load the drawing resources, run the frames (<see cref="WindowFrames"/>)
-/// once, or once per take shape; on the way out unload in reverse and close. A failure while loading
-/// or running a scene is printed to stderr and shown in the window from then on, and the program ends
-/// with exit code 1.
+/// The window's life: open it, load the drawing resources, choose the presenter, run the frames
+/// (<see cref="WindowFrames"/>) once, or once per take shape, or once watched by the bench and then its
+/// floor; on the way out unload in reverse and close. A failure while loading or running a scene is
+/// printed to stderr and shown in the window from then on, and the program ends with exit code 1.
 /// </summary>
 internal static class DesktopApp
 {
@@ -37,7 +39,7 @@ internal static class DesktopApp
                 }
                 locks.Add(held);
             }
-            return RunWindow(options);
+            return RunWithDisplay(options);
         }
         finally
         {
@@ -45,8 +47,29 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static int RunWithDisplay(DesktopOptions options)
     {
+        if (options.Take is null)
+        {
+            return RunOnDisplay(options);
+        }
+        // A take needs no screen: without a display it draws on a virtual one of its own.
+        var (own, error, code) = PrivateDisplay.IfNeeded("the take");
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return code;
+        }
+        using (own)
+        {
+            own?.UseInThisProcess();
+            return RunOnDisplay(options);
+        }
+    }
+
+    private static int RunOnDisplay(DesktopOptions options)
+    {
+        options = options.Bench ? Bench.Options(options) : options;
         var shapes = options.Take?.Shapes ?? [TakeShape.Portrait];
         var loop = CreateLoop(options, out var sceneName, out var unavailable);
         if (sceneName is null)
@@ -56,12 +79,11 @@ internal static class DesktopApp
             return 2;
         }
         QVGameManager.KeepEngineLog = options.Verbose;
-        // Until the window is open, any X error or crash is the window failing to open: exit code 1 with an error line.
-        XErrors.Install();
-        XErrors.Opening = true;
+        StartupTimeline.Current.Mark("options read");
         // Without a display the window library would crash the process; a bad stage is still reported.
         // With one, a bad stage fails the load below and shows on the error screen.
-        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        var platform = DesktopPlatform.Current;
+        if (platform.Display.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             if (StartupChecks.Stage(options) is { } badStage)
             {
@@ -71,6 +93,7 @@ internal static class DesktopApp
             loop.Dispose();
             return 1;
         }
+        StartupTimeline.Current.Mark("display checked");
         // A take or a script is checked before the window opens: a bad stage would be recorded as its
         // error screen, and a tap on no container would be a take of the wrong moves.
         if (options.Take is not null || options.Taps.Count > 0)
@@ -90,7 +113,7 @@ internal static class DesktopApp
         }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
-        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        if (platform.Display.StartWindowSystem(Environment.GetEnvironmentVariable) is { } noWindows)
         {
             Console.Error.WriteLine($"error: {noWindows}");
             loop.Dispose();
@@ -100,8 +123,8 @@ internal static class DesktopApp
         var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        OpeningGuard.Run(() => Raylib.InitWindow(windowWidth, windowHeight, "Sort Puzzle"));
-        XErrors.Opening = false;
+        platform.Display.OpenWindow(() => Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle"));
+        StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             load.Join();
@@ -109,18 +132,13 @@ internal static class DesktopApp
             loop.Dispose();
             return 1;
         }
-        MouseButtonEvents.Install();
-        // A fixed-step run that ends by itself is a script: it need not wait for the clock.
-        Raylib.SetTargetFPS(TakeWindow.TargetFps(options));
-        // A take renders at its own pace, so live sound would be out of time; the take mixes its own.
-        var audio = options.Take is null ? RaylibAudioDevice.TryOpen() : null;
+        platform.Buttons.Install();
+        // A take renders at its own pace, so live sound would be out of time; the take mixes its own. The bench measures frames, not sound.
+        var audio = options.Take is null && !options.Bench ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
-        // A take's frames are its own render targets: only the plain window presents changed rectangles.
-        var presenter = options.Take is null
-            ? DamagePresenter.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), options.Verbose ? Console.Error : null)
-            : DamagePresenter.Swapping;
-        painter.Layer.Enabled = !options.DrawAll;
-        painter.Layer.Clip = presenter.Active ? presenter : null;
+        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), platform.Graphics, options.Verbose ? Console.Error : null);
+        var bench = options.Bench ? new Bench(options.Frames!.Value) : null;
+        StartupTimeline.Current.Mark("painter ready");
         try
         {
             // The loop is the building thread's until the build ends.
@@ -135,13 +153,23 @@ internal static class DesktopApp
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter);
+                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
+                }
+            }
+            if (bench is not null && code == 0)
+            {
+                bench.Floor(presenter, () => Raylib.WindowShouldClose());
+                bench.Figures.Print(Console.Out, presenter.Name);
+                if (options.Verbose)
+                {
+                    StartupTimeline.Current.Print(Console.Error);
                 }
             }
             return code;
         }
         finally
         {
+            presenter.Dispose();
             painter.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
@@ -172,7 +200,7 @@ internal static class DesktopApp
     }
 
     /// <summary>One run of the scene; with a take, recorded in <paramref name="shape"/>, the window showing a preview.</summary>
-    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
+    private static int RunTake(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeShape shape, RaylibAudioDevice? audio, ScenePainter painter, IPresenter presenter, IFrameWatch? watch)
     {
         TakeRecorder? recorder = null;
         try
@@ -185,7 +213,7 @@ internal static class DesktopApp
             {
                 AudioSystem.Of(loop).Device = audio;
             }
-            var code = WindowFrames.Run(loop, sceneName, load, options, recorder, audio, painter, presenter);
+            var code = WindowFrames.Run(loop, sceneName, load, options, recorder, audio, painter, presenter, watch);
             if (code == 0)
             {
                 recorder?.Finish(loop);

@@ -35,7 +35,7 @@ internal sealed class ErrorScreen
     /// <param name="started">Whether the playable ran before it failed, which changes the heading.</param>
     public void Draw(string message, bool started, int width, int height)
     {
-        Raylib.ClearBackground(Batch.ToRaylib(Background));
+        Raylib.ClearBackground(ShapeBatch.ToRaylib(Background));
         var fonts = _painter.Fonts;
         var margin = width * 0.08f;
         var titleSize = MathF.Max(22f, width * 0.06f);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>Feeds the window's mouse and keyboard into the engine's input, flipping y so it grows upwards.</summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder(IButtonEvents buttons)
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
     private static readonly (MouseButton Raylib, PointerButton Engine)[] Buttons =
@@ -16,6 +16,9 @@ internal sealed class InputFeeder
         (MouseButton.Middle, PointerButton.Middle),
     ];
 
+    // Kept from frame to frame, so feeding allocates nothing.
+    private readonly List<(int Button, bool Down)> _clicks = new(8);
+    private readonly HashSet<int> _queued = new();
     private Vector2? _lastMouse;
 
     /// <summary>
@@ -27,25 +30,9 @@ internal sealed class InputFeeder
     /// <returns>Whether the primary button went down since the last frame, a click within the frame included.</returns>
     public bool Feed(InputState input, Func<Vector2, Vector2>? toScreen = null)
     {
-        var clicks = new List<(int Button, bool Down)>(4);
-        if (MouseButtonEvents.Installed)
-        {
-            MouseButtonEvents.Drain((button, down) => clicks.Add((button, down)));
-        }
-        else
-        {
-            foreach (var (raylib, _) in Buttons)
-            {
-                if (Raylib.IsMouseButtonPressed(raylib))
-                {
-                    clicks.Add(((int)raylib, true));
-                }
-                if (Raylib.IsMouseButtonReleased(raylib))
-                {
-                    clicks.Add(((int)raylib, false));
-                }
-            }
-        }
+        var clicks = _clicks;
+        clicks.Clear();
+        buttons.Drain(clicks);
         var mouse = Raylib.GetMousePosition();
         if (_lastMouse != mouse || clicks.Count > 0)
         {
@@ -71,13 +58,21 @@ internal sealed class InputFeeder
             }
         }
         FeedKeys(input);
-        return clicks.Exists(c => c.Down && c.Button == (int)MouseButton.Left);
+        foreach (var (button, down) in clicks)
+        {
+            if (down && button == (int)MouseButton.Left)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Raylib queues every key that went down since the last frame, even one already up again; the queue keeps short presses.</summary>
-    private static void FeedKeys(InputState input)
+    private void FeedKeys(InputState input)
     {
-        var queued = new HashSet<int>();
+        var queued = _queued;
+        queued.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             queued.Add(key);

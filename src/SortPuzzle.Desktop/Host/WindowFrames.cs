@@ -1,29 +1,32 @@
+using System.Numerics;
 using Raylib_cs;
 using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Audio;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
-using SortPuzzle.Desktop.Platform.Linux;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
+using SortPuzzle.Desktop.Platform;
+using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>
-/// The frames of one run in the window or of one take: per frame feed input (a person's, a script's or
-/// the self-player's), step the game loop, keep the asked pace, and draw (to the window, or to the
-/// take and its preview); ends after the asked frames, at the clear, or when the window closes.
+/// The one frame loop, of a run in the window, of a take and of the bench: per frame feed input (a
+/// person's, a script's or the self-player's), step the game loop, paint the scene into its list, and
+/// have the presenter draw and present it (to the window, or to the take with a preview in the window)
+/// at the asked pace; ends after the asked frames, at the clear, or when the window closes.
 /// </summary>
 internal static class WindowFrames
 {
     private const int DefaultFrameRate = 60;
 
-    public static int Run(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter, DamagePresenter presenter)
+    public static int Run(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter, IPresenter presenter, IFrameWatch? watch = null)
     {
         var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
-        var input = new InputFeeder();
+        var platform = DesktopPlatform.Current;
+        var input = new InputFeeder(platform.Buttons);
         var errorScreen = new ErrorScreen(painter);
         var clear = options.UntilClear ? new StageClearWatch() : null;
         string? error = null;
@@ -45,22 +48,25 @@ internal static class WindowFrames
         {
             error = Report(ex);
         }
+        StartupTimeline.Current.Mark("scene joined");
         if (error is not null && recorder is not null)
         {
             // Start-up checked the stage; whatever still failed to build is not recorded as a picture of it.
             return 1;
         }
         var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
+        Func<Vector2, Vector2>? toScreen = recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         for (var frame = 1; ; frame++)
         {
             if (Ended(recorder is not null, error) is { } code)
             {
                 return code;
             }
+            watch?.FrameStarts();
             var (width, height) = SetScreen(loop, recorder);
             if (error is null)
             {
-                var pressed = input.Feed(loop.Input, recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                var pressed = input.Feed(loop.Input, toScreen);
                 taps?.BeforeFrame(loop);
                 if (auto is not null)
                 {
@@ -99,11 +105,21 @@ internal static class WindowFrames
                     break;
                 }
             }
+            watch?.Stepped(loop);
             var last = options.Frames is int n && frame >= n;
+            bool shown;
             if (recorder is not null)
             {
                 recorder.BeginFrame();
-                Paint(loop, error, started, width, height, painter, errorScreen);
+                if (error is null)
+                {
+                    painter.Paint(loop, width, height);
+                    presenter.Render(painter);
+                }
+                else
+                {
+                    errorScreen.Draw(error, started, width, height);
+                }
                 recorder.EndFrame(loop.Time.Elapsed);
                 if (!preview.Due(last))
                 {
@@ -111,28 +127,38 @@ internal static class WindowFrames
                     Raylib.PollInputEvents();
                     continue;
                 }
-                Raylib.BeginDrawing();
+                presenter.Begin(whole: true);
                 recorder.DrawPreview(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Guides);
+                shown = true;
             }
             else
             {
-                Raylib.BeginDrawing();
-                if (WindowSize.Refresh(ref width, ref height))
+                // Guides and the error screen are drawn outside the painter's list: those frames are presented whole.
+                presenter.Begin(whole: error is not null || options.Guides);
+                if (platform.DrawableSize.Refresh(ref width, ref height))
                 {
                     loop.Screen.SetSize(width, height);
                 }
-                if (presenter.Begin(painter, loop, width, height, bounded: error is null && !options.Guides))
+                if (error is null)
                 {
-                    Paint(loop, error, started, width, height, painter, errorScreen);
+                    painter.Paint(loop, width, height);
+                    shown = presenter.Show(painter);
                     if (options.Guides)
                     {
                         GuidePainter.Draw(TakeShape.Portrait, 0f, 0f, width, height);
                     }
                 }
+                else
+                {
+                    errorScreen.Draw(error, started, width, height);
+                    shown = true;
+                }
             }
+            watch?.Drawn();
             // A take writes its frames itself; the screenshot is of the window.
             var written = !last || WriteScreenshot(options, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             presenter.Present();
+            watch?.Presented(presenter, shown);
             if (last || !written)
             {
                 return written && error is null ? 0 : 1;
@@ -149,12 +175,13 @@ internal static class WindowFrames
     private static int? Ended(bool recording, string? error)
     {
         var interruption = Interruption.Current;
-        if (XErrors.First is { } refused && !XErrors.WindowGone)
+        var (refused, gone) = DesktopPlatform.Current.Display.Refused();
+        if (refused is not null && !gone)
         {
             Console.Error.WriteLine($"error: {refused}");
             return 1;
         }
-        if (!interruption.Requested && (Raylib.WindowShouldClose() || XErrors.WindowGone))
+        if (!interruption.Requested && (Raylib.WindowShouldClose() || gone))
         {
             if (!recording)
             {
@@ -163,18 +190,6 @@ internal static class WindowFrames
             interruption.Request("the window was closed");
         }
         return interruption.Requested ? interruption.ExitCode : null;
-    }
-
-    private static void Paint(GameLoop loop, string? error, bool started, int width, int height, ScenePainter painter, ErrorScreen errorScreen)
-    {
-        if (error is null)
-        {
-            painter.Draw(loop, width, height);
-        }
-        else
-        {
-            errorScreen.Draw(error, started, width, height);
-        }
     }
 
     /// <summary>The loop's screen is the take's size when recording, else the window's.</summary>
@@ -189,7 +204,7 @@ internal static class WindowFrames
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;
 
     /// <summary>Follows the frame rate the game asks for; returns the request now applied.</summary>
-    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied, DamagePresenter presenter)
+    private static int ApplyFrameRate(GameLoop loop, DesktopOptions options, int applied, IPresenter presenter)
     {
         var wanted = loop.Application.TargetFrameRate;
         if (FrameRateToSet(wanted, applied, IsScript(options)) is int rate)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using EColor = SortPuzzle.Engine.Color;
 
 namespace SortPuzzle.Desktop.Painting;
@@ -13,14 +12,16 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class FontBook : IDisposable
 {
     private const int AtlasSize = 96;
-    private static readonly string[] RegularCandidates =
+    internal static readonly string[] RegularCandidates =
     [
         "fonts/regular.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
-    private static readonly string[] BoldCandidates =
+    internal static readonly string[] BoldCandidates =
     [
         "fonts/bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];
+    // Every character an ad's text may hold; a glyph the font file lacks draws as its fallback box.
+    private static readonly int[] Glyphs = [.. SortPuzzle.Creative.AdGlyphs.Codepoints];
     private readonly List<Font> _loaded = new();
     private readonly string _contentRoot;
     private Font? _regular;
@@ -38,15 +39,31 @@ internal sealed class FontBook : IDisposable
     public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, size * 0.02f);
 
     public void Draw(Font font, string text, Vector2 position, Vector2 origin, float rotation, float size, EColor color) =>
-        Raylib.DrawTextPro(font, text, position, origin, rotation, size, size * 0.02f, Batch.ToRaylib(color));
+        Raylib.DrawTextPro(font, text, position, origin, rotation, size, size * 0.02f, ShapeBatch.ToRaylib(color));
 
-    /// <summary>Draws a painter's text (<paramref name="measured"/> by <see cref="Measure"/>) and marks it in the frame's batch; a dry frame only marks it.</summary>
-    public void Draw(Batch batch, Font font, string text, Vector2 position, Vector2 origin, Vector2 measured, float rotation, float size, EColor color)
+    /// <summary>Puts a painter's text (<paramref name="measured"/> by <see cref="Measure"/>) in the frame's list.</summary>
+    public static void Mark(ShapeBatch batch, Font font, string text, Vector2 position, Vector2 origin, Vector2 measured, float rotation, float size, EColor color) =>
+        batch.Mark(FrameMark.Text(text, font.Texture.Id, position, origin, measured, rotation, size, ShapeBatch.Pack(color)));
+
+    /// <summary>Draws a text mark in the font it was measured in.</summary>
+    public void Draw(in FrameMark text)
     {
-        batch.Mark(FrameMark.Text(text, font.Texture.Id, position, origin, measured, rotation, size, Batch.Pack(color)));
-        if (!batch.Dry)
+        var font = _bold is { } bold && bold.Texture.Id == text.Source ? bold : Regular;
+        var size = text.Size.X;
+        Raylib.DrawTextPro(font, text.Name ?? "", text.Position, text.Origin, text.Rotation, size, size * 0.02f, ShapeBatch.Unpack(text.Tint));
+    }
+
+    /// <summary>
+    /// A rim of <paramref name="width"/> pixels round a text: the text in the rim's colour at points round a
+    /// circle (more of them for a wider rim, so it stays round), put in the frame's list before the text itself.
+    /// </summary>
+    public static void MarkOutline(ShapeBatch batch, Font font, string text, Vector2 position, Vector2 measured, float size, float width, EColor color)
+    {
+        var points = width > 4f ? 16 : 8;
+        for (var i = 0; i < points; i++)
         {
-            Draw(font, text, position, origin, rotation, size, color);
+            var angle = MathF.Tau * i / points;
+            Mark(batch, font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, Vector2.Zero, measured, 0f, size, color);
         }
     }
 
@@ -70,7 +87,7 @@ internal sealed class FontBook : IDisposable
             {
                 continue;
             }
-            var font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
+            var font = Raylib.LoadFontEx(path, AtlasSize, Glyphs, Glyphs.Length);
             if (font.Texture.Id == 0)
             {
                 continue;

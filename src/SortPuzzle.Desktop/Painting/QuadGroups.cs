@@ -1,5 +1,4 @@
 using Raylib_cs;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 
 namespace SortPuzzle.Desktop.Painting;
 
@@ -13,7 +12,7 @@ internal sealed class QuadGroups
     /// <summary>How many calls back a quad looks for one to join; past it, it starts a call of its own.</summary>
     public const int Reach = 16;
 
-    private const int Q = LayerPlan.QuadVertices;
+    private const int Q = ShapeBatch.QuadVertices;
     private Group[] _groups = [];
     private int _groupCount;
     private QuadBox[] _boxes = [];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using SortPuzzle.Engine;
 using EColor = SortPuzzle.Engine.Color;
 
@@ -18,39 +17,42 @@ internal sealed class TextureCache : IDisposable
         _resources = resources;
     }
 
-    /// <summary>Draws the texture stretched over a size box centred on the mapping's origin; false when it cannot be loaded.</summary>
     /// <summary>Whether the texture can be loaded (loading it once); false draws the image's shape instead.</summary>
-    public bool CanDraw(string path)
-    {
-        if (!_textures.TryGetValue(path, out var texture))
-        {
-            texture = Load(path);
-            _textures[path] = texture;
-        }
-        return texture is not null;
-    }
+    public bool CanDraw(string path) => Find(path) is not null;
 
-    public bool TryDraw(Batch batch, string path, Affine2 map, Vector2 size, EColor tint)
+    /// <summary>Puts the texture, stretched over a size box centred on the mapping's origin, in the frame's list; false when it cannot be loaded.</summary>
+    public bool TryMark(ShapeBatch batch, string path, Affine2 map, Vector2 size, EColor tint)
     {
-        if (!_textures.TryGetValue(path, out var texture))
-        {
-            texture = Load(path);
-            _textures[path] = texture;
-        }
-        if (texture is not { } t)
+        if (Find(path) is not { } t)
         {
             return false;
         }
         var w = size.X * map.ScaleX;
         var h = size.Y * map.ScaleY;
-        batch.Mark(FrameMark.Picture(path, t.Id, map.Origin, new Vector2(w, h), map.RotationDegrees, Batch.Pack(tint)));
-        if (batch.Dry)
-        {
-            return true;
-        }
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(map.Origin.X, map.Origin.Y, w, h),
-            new Vector2(w * 0.5f, h * 0.5f), map.RotationDegrees, Batch.ToRaylib(tint));
+        batch.Mark(FrameMark.Picture(path, t.Id, map.Origin, new Vector2(w, h), map.RotationDegrees, ShapeBatch.Pack(tint)));
         return true;
+    }
+
+    /// <summary>Draws a picture mark.</summary>
+    public void Draw(in FrameMark picture)
+    {
+        if (picture.Name is not { } path || Find(path) is not { } t)
+        {
+            return;
+        }
+        var (w, h) = (picture.Size.X, picture.Size.Y);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(picture.Position.X, picture.Position.Y, w, h),
+            new Vector2(w * 0.5f, h * 0.5f), picture.Rotation, ShapeBatch.Unpack(picture.Tint));
+    }
+
+    private Texture2D? Find(string path)
+    {
+        if (!_textures.TryGetValue(path, out var texture))
+        {
+            texture = Load(path);
+            _textures[path] = texture;
+        }
+        return texture;
     }
 
     public void Dispose()

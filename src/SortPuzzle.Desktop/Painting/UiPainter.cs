@@ -6,12 +6,13 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>Draws every root canvas's images and texts over the world, in the user interface's drawing order.</summary>
 internal sealed class UiPainter
 {
-    private readonly Batch _batch;
+    private readonly ShapeBatch _batch;
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new(64);
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, KeptLayout> _layouts = new();
 
-    public UiPainter(Batch batch, FontBook fonts, TextureCache textures)
+    public UiPainter(ShapeBatch batch, FontBook fonts, TextureCache textures)
     {
         _batch = batch;
         _fonts = fonts;
@@ -59,13 +60,9 @@ internal sealed class UiPainter
         {
             return;
         }
-        if (textured)
+        if (textured && _textures.TryMark(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
         {
-            _batch.Flush();
-            if (_textures.TryDraw(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
-            {
-                return;
-            }
+            return;
         }
         var shape = image.Shape switch
         {
@@ -83,26 +80,67 @@ internal sealed class UiPainter
         {
             return;
         }
-        _batch.Flush();
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        var size = text.FontSize * scale;
-        var measured = _fonts.Measure(font, text.Content, size);
+        var asked = text.FontSize * scale;
+        var layout = LayoutOf(text, font, rect.Width / asked, rect.Height / asked);
+        var size = asked * layout.Scale;
         var anchor = (int)text.Alignment;
         var column = anchor % 3;
         var row = anchor / 3;
         var top = screenHeight - rect.YMax;
-        var x = column switch
-        {
-            0 => rect.X,
-            1 => rect.X + (rect.Width - measured.X) * 0.5f,
-            _ => rect.XMax - measured.X,
-        };
+        var block = layout.Height * size;
         var y = row switch
         {
             0 => top,
-            1 => top + (rect.Height - measured.Y) * 0.5f,
-            _ => top + rect.Height - measured.Y,
+            1 => top + (rect.Height - block) * 0.5f,
+            _ => top + rect.Height - block,
         };
-        _fonts.Draw(_batch, font, text.Content, new Vector2(x, y), Vector2.Zero, measured, 0f, size, text.Color);
+        var outline = text.Outline.A > 0f && text.OutlineWidth > 0f ? text.OutlineWidth * scale * layout.Scale : 0f;
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (line, em) = lines[i];
+            var width = em * size;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) * 0.5f,
+                _ => rect.XMax - width,
+            };
+            if (line.Length > 0)
+            {
+                var at = new Vector2(x, y);
+                var measured = new Vector2(width, size);
+                if (outline > 0f)
+                {
+                    FontBook.MarkOutline(_batch, font, line, at, measured, size, outline, text.Outline);
+                }
+                FontBook.Mark(_batch, font, line, at, Vector2.Zero, measured, 0f, size, text.Color);
+            }
+            y += size * TextLayout.LineHeight;
+        }
+    }
+
+    /// <summary>The text's layout, kept while its content, font and room in ems stay (a card springing open keeps them).</summary>
+    private TextLayout LayoutOf(Text text, Raylib_cs.Font font, float width, float height)
+    {
+        if (_layouts.TryGetValue(text, out var kept) && kept.Matches(text, font.Texture.Id, width, height))
+        {
+            return kept.Layout;
+        }
+        var measuredAt = 100f;
+        var layout = TextLayout.Fit(text.Content, width, height, text.Wrap, text.ShrinkToFit,
+            line => _fonts.Measure(font, line, measuredAt).X / measuredAt);
+        _layouts.AddOrUpdate(text, new KeptLayout(text.Content, text.Wrap, text.ShrinkToFit, font.Texture.Id, width, height, layout));
+        return layout;
+    }
+
+    private sealed record KeptLayout(string Content, bool Wrap, bool Shrink, uint Font, float Width, float Height, TextLayout Layout)
+    {
+        public bool Matches(Text text, uint font, float width, float height) =>
+            ReferenceEquals(Content, text.Content) && Wrap == text.Wrap && Shrink == text.ShrinkToFit && Font == font
+            && Near(Width, width) && Near(Height, height);
+
+        private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * MathF.Max(MathF.Abs(a), 1f);
     }
 }

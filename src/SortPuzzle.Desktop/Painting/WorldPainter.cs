@@ -11,7 +11,7 @@ namespace SortPuzzle.Desktop.Painting;
 /// </summary>
 internal sealed class WorldPainter
 {
-    private readonly Batch _batch;
+    private readonly ShapeBatch _batch;
     private readonly RenderQueue _queue = new();
     private readonly FontBook _fonts;
     private readonly TextureCache _textures;
@@ -19,7 +19,7 @@ internal sealed class WorldPainter
     private float[] _stripWidths = new float[64];
     private EColor[] _stripColors = new EColor[64];
 
-    public WorldPainter(Batch batch, FontBook fonts, TextureCache textures)
+    public WorldPainter(ShapeBatch batch, FontBook fonts, TextureCache textures)
     {
         _batch = batch;
         _fonts = fonts;
@@ -105,13 +105,9 @@ internal sealed class WorldPainter
 
     private void DrawShape(ShapeRenderer s, Affine2 map)
     {
-        if (s.Texture is { } path)
+        if (s.Texture is { } path && _textures.TryMark(_batch, path, map, s.Size, s.Color))
         {
-            _batch.Flush();
-            if (_textures.TryDraw(_batch, path, map, s.Size, s.Color))
-            {
-                return;
-            }
+            return;
         }
         var shape = SdfShape.Shape(s.Shape, s.Size, s.EffectiveCornerRadius);
         if (s.Shape == ShapeKind.Ring)
@@ -136,7 +132,6 @@ internal sealed class WorldPainter
 
     private void DrawText(TextRenderer t, Affine2 map)
     {
-        _batch.Flush();
         var font = _fonts.Bold;
         var size = t.FontSize * map.ScaleY;
         var measured = _fonts.Measure(font, t.Text, size);
@@ -146,7 +141,7 @@ internal sealed class WorldPainter
             TextAlignment.Right => measured.X,
             _ => measured.X * 0.5f,
         };
-        _fonts.Draw(_batch, font, t.Text, map.Origin, new Vector2(dx, measured.Y * 0.5f), measured, map.RotationDegrees, size, t.Color);
+        FontBook.Mark(_batch, font, t.Text, map.Origin, new Vector2(dx, measured.Y * 0.5f), measured, map.RotationDegrees, size, t.Color);
     }
 
     private void DrawTrail(TrailRenderer t, CameraView view)

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace SortPuzzle.Desktop.Recording;
 
-/// <summary>Finds the ffmpeg program on a search path, the way a shell would: the first one there that may be run.</summary>
+/// <summary>Finds ffmpeg's programs on a search path, the way a shell would: the first one there that may be run.</summary>
 internal static partial class FfmpegLocator
 {
     public const string InstallHint =
@@ -10,14 +10,15 @@ internal static partial class FfmpegLocator
 
     private const int ExecuteAccess = 1;
 
-    public static string? Find(string? searchPath = null)
+    /// <summary>The program (ffmpeg, or another of its tools such as ffprobe) on the search path, or null.</summary>
+    public static string? Find(string? searchPath = null, string program = "ffmpeg")
     {
         searchPath ??= Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(searchPath))
         {
             return null;
         }
-        string[] names = OperatingSystem.IsWindows() ? ["ffmpeg.exe", "ffmpeg"] : ["ffmpeg"];
+        string[] names = OperatingSystem.IsWindows() ? [program + ".exe", program] : [program];
         foreach (var folder in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             foreach (var name in names)

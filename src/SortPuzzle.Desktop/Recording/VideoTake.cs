@@ -10,6 +10,8 @@ namespace SortPuzzle.Desktop.Recording;
 /// </summary>
 internal sealed class VideoTake : IFrameSink
 {
+    private const string EncoderThreads = "4";
+    private const string Lookahead = "10";
     private readonly string _ffmpeg;
     private readonly TakeFormat _format;
     private readonly string _output;
@@ -45,7 +47,9 @@ internal sealed class VideoTake : IFrameSink
         string[] encode = format == TakeFormat.Gif
             // Lossless in between, so the palette pass sees the frames as drawn.
             ? ["-vf", "vflip", "-c:v", "ffv1", "-f", "matroska", _firstPass]
-            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", .. Bt709, "-f", "mp4", _firstPass];
+            // A fixed number of threads and a short lookahead: the same bytes whatever the machine's cores,
+            // and about 300 MB at 1080 × 1920 instead of 900, so takes can run side by side.
+            : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-threads", EncoderThreads, "-rc-lookahead", Lookahead, .. Bt709, "-f", "mp4", _firstPass];
         _encoder = new EncoderProcess(ffmpeg, input.Concat(encode), stop);
     }
 

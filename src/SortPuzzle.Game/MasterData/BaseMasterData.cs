@@ -15,11 +15,19 @@ namespace SortPuzzle.MasterData;
 /// <see cref="IndexOutOfRangeException"/> for a row with too few cells. Its message names the table's
 /// source, the 1-based line, the 1-based column (as editors count) and the cell's text, for example
 /// <c>container_layout.tsv line 3, column 5 ("4a"): not a 16-bit integer</c>, and its inner exception is
-/// the original failure. A table without any data line fails with a <see cref="FormatException"/>.
+/// the original failure. A table without any data line, or with more than <see cref="MaxRows"/>, fails with a
+/// <see cref="FormatException"/>.
 /// </para>
 /// </summary>
 public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
 {
+    /// <summary>
+    /// The most data lines a table may hold: some three hundred stages of thirty containers in one folder. A
+    /// stage plays one content and one layout, and every load (every restart) converts the whole table, which
+    /// at this size still takes a few hundredths of a second.
+    /// </summary>
+    public const int MaxRows = 10_000;
+
     /// <summary>The converted records, kept with the table as authored.</summary>
     public List<TDTO> Values = new();
 
@@ -103,7 +111,11 @@ public abstract class BaseMasterData<TDTO> where TDTO : MasterVO
         {
             return _rows;
         }
-        var lines = TsvLines.Split(text);
+        var lines = TsvLines.Split(text, MaxRows);
+        if (lines.Count > MaxRows)
+        {
+            throw MasterDataErrors.TooManyRows(SourceName, lines[^1].Line, MaxRows);
+        }
         var rows = new List<(int Line, string[] Cells)>(lines.Count);
         foreach (var (line, content) in lines)
         {

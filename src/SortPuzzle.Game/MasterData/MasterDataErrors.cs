@@ -16,6 +16,9 @@ internal static class MasterDataErrors
     public static Exception AtLine(string source, int line, Exception original) =>
         OfKind(original, $"{source} line {line}: {original.Message}");
 
+    public static FormatException TooManyRows(string source, int line, int max) =>
+        new($"{source} line {line}: the table holds more than {max:N0} rows; a stage folder's tables hold at most {max:N0} each (split the stages over more folders)");
+
     public static FormatException Empty(string source) => new($"{source} holds no rows; a table needs at least one record");
 
     private static Exception OfKind(Exception original, string message) => original switch

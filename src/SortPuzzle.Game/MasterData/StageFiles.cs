@@ -9,8 +9,8 @@ namespace SortPuzzle.MasterData;
 /// </summary>
 public static class StageFiles
 {
-    /// <summary>The longest table read: a thousand stages of thirty containers take about 2 MB.</summary>
-    public const long MaxTableBytes = 16L << 20;
+    /// <summary>The longest table read: room for its most rows (<see cref="BaseMasterData{TDTO}.MaxRows"/>) of the longest cells.</summary>
+    public const long MaxTableBytes = 4L << 20;
 
     /// <summary>The longest <c>scene.json</c> read: the shipped ones are about 8 KB.</summary>
     public const long MaxSettingsBytes = 4L << 20;

@@ -31,7 +31,41 @@ internal static class CreativeOverlayBuilder
         var celebration = celebrationRoot.AddComponent<Celebration>(c => c.SetUp(left, right));
 
         BuildPopups();
-        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer));
+        var captions = settings.Captions.Count > 0 ? Captions(settings.Captions) : null;
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions));
+    }
+
+    private static readonly Color CaptionRim = Color.FromHex("#1B1530");
+
+    /// <summary>The captions over the stage (below the cards and the cursor), each a bold white text with a dark rim, hidden until its time.</summary>
+    private static CaptionTrack Captions(IReadOnlyList<CaptionSettings> captions)
+    {
+        var canvas = OverlayBuilder.AdCanvas("Captions", sortingOrder: 20);
+        var texts = new Text[captions.Count];
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var caption = captions[i];
+            var go = GameObject.CreateUI($"Caption{i + 1}", canvas.Transform);
+            var text = go.AddComponent<Text>();
+            text.Content = caption.Text;
+            text.FontSize = caption.Size;
+            text.Bold = true;
+            text.Color = Color.White;
+            text.Outline = CaptionRim;
+            text.OutlineWidth = caption.Size * CaptionTrack.OutlineShare;
+            text.Wrap = true;
+            text.ShrinkToFit = true;
+            text.RaycastTarget = false;
+            text.Alignment = caption.Place switch
+            {
+                CaptionPlace.Top => TextAnchor.UpperCenter,
+                CaptionPlace.Bottom => TextAnchor.LowerCenter,
+                _ => TextAnchor.MiddleCenter,
+            };
+            go.SetActive(false);
+            texts[i] = text;
+        }
+        return canvas.GameObject.AddComponent<CaptionTrack>(t => t.SetUp(canvas, [.. captions], texts));
     }
 
     /// <summary>The tube's confetti, fired harder and larger, so it climbs from a corner of the view to past its middle.</summary>
@@ -102,14 +136,14 @@ internal static class CreativeOverlayBuilder
     private static void BuildPopups()
     {
         var canvas = OverlayBuilder.Canvas("QVPopupManager", sortingOrder: 50);
-        var clear = Card(canvas, "ClearPopup", "Clear!", "Well done", "Next", Color.FromHex("#35C46A"));
-        var gameOver = Card(canvas, "GameOverPopup", "Time's up!", "So close", "Retry", Color.FromHex("#FF8A3D"));
+        var clear = Card(canvas, "ClearPopup", new ClearPopupSettings(), Color.FromHex("#35C46A"));
+        var gameOver = Card(canvas, "GameOverPopup", new TimeLimitSettings { Seconds = 1f }, Color.FromHex("#FF8A3D"));
         var clearPopup = clear.Popup.AddComponent<ClearPopup>(p => p.Setup(clear.Button));
         var gameOverPopup = gameOver.Popup.AddComponent<GameOverPopup>(p => p.Setup(gameOver.Button));
         canvas.GameObject.AddComponent<QVPopupManager>(m => m.Setup(clearPopup, gameOverPopup));
     }
 
-    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, string title, string subtitle, string label, Color accent)
+    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, ICardTexts texts, Color accent)
     {
         var popup = GameObject.CreateUI(name, canvas.Transform);
         popup.RectTransform!.StretchToParent();
@@ -124,8 +158,9 @@ internal static class CreativeOverlayBuilder
         Part(card, "Band", new Vector2(0f, 120f), new Vector2(400f, 100f), ImageShape.RoundedRectangle, accent, 40f);
         // Squares off the band's lower corners, so it reads as the card's header.
         Part(card, "BandBase", new Vector2(0f, 90f), new Vector2(400f, 40f), ImageShape.Rectangle, accent, 0f);
-        Label(card, "Title", title, new Vector2(0f, 118f), 52f, Color.White);
-        Label(card, "Subtitle", subtitle, new Vector2(0f, 30f), 30f, Ink);
+        var title = Label(card, "Title", texts.Title, new Vector2(0f, 118f), 52f, Color.White);
+        // Up to two lines under the title, then smaller.
+        var subtitle = Label(card, "Subtitle", texts.Subtitle, new Vector2(0f, 28f), 30f, Ink, lines: 2);
 
         var buttonObject = GameObject.CreateUI("Button", card.Transform);
         var rect = buttonObject.RectTransform!;
@@ -135,19 +170,21 @@ internal static class CreativeOverlayBuilder
         face.Shape = ImageShape.RoundedRectangle;
         face.CornerRadius = 43f;
         face.Color = accent;
-        Label(buttonObject, "Label", label, Vector2.Zero, 40f, Color.White);
+        var label = Label(buttonObject, "Label", texts.Button, Vector2.Zero, 40f, Color.White, width: 230f);
         var button = buttonObject.AddComponent<Button>();
+        popup.AddComponent<PopupTexts>(t => t.SetUp(title, subtitle, label));
 
         popup.AddComponent<PopupEntrance>(e => e.SetUp(card.Transform, dimmer));
         popup.SetActive(false);
         return (popup, button);
     }
 
-    private static void Label(GameObject parent, string name, string content, Vector2 at, float size, Color color)
+    /// <summary>A bold label that comes down in size rather than overflow its card (wrapping first, with room for more than one line).</summary>
+    private static Text Label(GameObject parent, string name, string content, Vector2 at, float size, Color color, float width = 360f, int lines = 1)
     {
         var go = GameObject.CreateUI(name, parent.Transform);
         var rect = go.RectTransform!;
-        rect.SizeDelta = new Vector2(380f, size * 1.4f);
+        rect.SizeDelta = new Vector2(width, size * (1.4f + (lines - 1) * 1.2f));
         rect.AnchoredPosition = at;
         var text = go.AddComponent<Text>();
         text.Content = content;
@@ -155,5 +192,8 @@ internal static class CreativeOverlayBuilder
         text.Bold = true;
         text.Color = color;
         text.RaycastTarget = false;
+        text.ShrinkToFit = true;
+        text.Wrap = lines > 1;
+        return text;
     }
 }

@@ -12,6 +12,12 @@ namespace SortPuzzle.Scenes;
 /// </summary>
 public static class StageCheck
 {
+    /// <summary>
+    /// The most containers a stage may place: twice the 32-tube bench stage, which still draws a frame in well
+    /// under a millisecond; past it the tubes would be too small to tap on a phone, and memory and frame time grow.
+    /// </summary>
+    public const int MaxContainers = 64;
+
     public static void Validate(StageTableSet tables, SceneSettingsBase settings, string settingsSource = SceneSettingsFile.FileName,
         StageChoice? choice = null)
     {
@@ -25,22 +31,26 @@ public static class StageCheck
         choice ??= StageChoice.None;
         var parameter = choice.Apply(settings.Parameter);
         var layoutFile = tables.ContainerLayout.SourceName;
+        // Each missing record is reported at the value that names it: its place in scene.json, or the cell of the row that refers.
         var layout = ContainerService.I.GetLayout(parameter.ContainerLayoutId)
             ?? throw new StageSetupException(
-                $"{choice.LayoutSource(settingsSource)} names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
-        var setting = ContainerService.I.GetSetting(parameter.ContainerLayoutId)
-            ?? throw new StageSetupException(
-                $"layout {parameter.ContainerLayoutId} has no row in {tables.ContainerLayoutSeting.SourceName}");
-        if (CameraService.I.GetCameraModel(setting.CameraId) is null)
-        {
-            throw new StageSetupException(
-                $"{tables.ContainerLayoutSeting.SourceName} gives layout {parameter.ContainerLayoutId} camera {setting.CameraId}, which has no record in {tables.Camera.SourceName}");
-        }
-        var putPoints = settings.Container.PutPointCount;
-        var capacities = new List<int>();
+                $"{choice.LayoutSource(settings, settingsSource)} names layout {parameter.ContainerLayoutId}, which has no rows in {layoutFile}");
         // The layout's records in the order it is placed (by row id), so a place can be shown where it stands.
         var layoutRecords = RecordsOf(tables.ContainerLayout, r => r.ContainerLayoutId == parameter.ContainerLayoutId)
             .OrderBy(i => tables.ContainerLayout.Values[i].RowId).ToArray();
+        var settingFile = tables.ContainerLayoutSeting.SourceName;
+        var setting = ContainerService.I.GetSetting(parameter.ContainerLayoutId)
+            ?? throw new StageSetupException(
+                $"{tables.ContainerLayout.CellAt(layoutRecords[0], 1)}: layout {parameter.ContainerLayoutId} has no row in {settingFile}");
+        if (CameraService.I.GetCameraModel(setting.CameraId) is null)
+        {
+            // Setting cells: layout id, the three paddings, camera id.
+            var settingRecord = RecordsOf(tables.ContainerLayoutSeting, r => r.ContainerLayoutId == parameter.ContainerLayoutId).First();
+            throw new StageSetupException(
+                $"{tables.ContainerLayoutSeting.CellAt(settingRecord, 5)}: layout {parameter.ContainerLayoutId} names camera {setting.CameraId}, which has no record in {tables.Camera.SourceName}");
+        }
+        var putPoints = settings.Container.PutPointCount;
+        var capacities = new List<int>();
         for (var r = 0; r < layout.Length; r++)
         {
             for (var j = 0; j < layout[r].Length; j++)
@@ -51,20 +61,25 @@ public static class StageCheck
                     continue;
                 }
                 capacities.Add(capacity);
+                // Layout cells: layout id, row id, then the places.
+                string At() => r < layoutRecords.Length ? tables.ContainerLayout.CellAt(layoutRecords[r], j + 3) : layoutFile;
                 if (capacity < 0 || capacity > putPoints)
                 {
-                    // Layout cells: layout id, row id, then the places.
-                    var at = r < layoutRecords.Length ? tables.ContainerLayout.CellAt(layoutRecords[r], j + 3) : layoutFile;
                     throw new StageSetupException(
-                        $"{at}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
+                        $"{At()}: layout {parameter.ContainerLayoutId} holds a container of capacity {capacity}, but the container template has {putPoints} places ($.container.putPointCount in {settingsSource})");
+                }
+                if (capacities.Count > MaxContainers)
+                {
+                    throw new StageSetupException(
+                        $"{At()}: layout {parameter.ContainerLayoutId} places more than {MaxContainers} containers; a stage holds at most {MaxContainers}");
                 }
             }
         }
         if (capacities.Count == 0)
         {
-            throw new StageSetupException($"{layoutFile}: layout {parameter.ContainerLayoutId} holds no container");
+            throw new StageSetupException($"{tables.ContainerLayout.CellAt(layoutRecords[0], 1)}: layout {parameter.ContainerLayoutId} holds no container");
         }
-        CheckContents(tables, parameter, capacities, choice.ContentSource(settingsSource));
+        CheckContents(tables, parameter, capacities, choice.ContentSource(settings, settingsSource));
     }
 
     /// <summary>Pieces that fit no container would lie about the stage with nowhere to go, so such contents are refused.</summary>

@@ -17,10 +17,10 @@ public sealed record StageChoice(int? ContentId = null, int? ContainerLayoutId =
         };
     }
 
-    /// <summary>Where the content id comes from, for messages.</summary>
-    public string ContentSource(string settingsSource) =>
-        ContentId is null ? $"{settingsSource} ($.parameter.contentId)" : "--content";
+    /// <summary>Where the content id comes from, for messages: the option, or the value's place in the settings file.</summary>
+    public string ContentSource(SceneSettingsBase settings, string settingsSource) =>
+        ContentId is null ? settings.Place(settingsSource, "$.parameter.contentId") + ":" : "--content";
 
-    public string LayoutSource(string settingsSource) =>
-        ContainerLayoutId is null ? $"{settingsSource} ($.parameter.containerLayoutId)" : "--layout";
+    public string LayoutSource(SceneSettingsBase settings, string settingsSource) =>
+        ContainerLayoutId is null ? settings.Place(settingsSource, "$.parameter.containerLayoutId") + ":" : "--layout";
 }

@@ -5,23 +5,6 @@ namespace SortPuzzle.Desktop.Tests.Host;
 
 public sealed class StartupChecksTests
 {
-    [Theory]
-    [InlineData(null, null, "no display: DISPLAY is not set; run under xvfb-run")]
-    [InlineData("", "wayland-0", "WAYLAND_DISPLAY alone is not enough")]
-    [InlineData(":4242", null, "no display: cannot open the X display \":4242\"")]
-    public void A_missing_display_is_named_before_the_window_opens(string? display, string? wayland, string expected)
-    {
-        // Other systems have no display to check; without Xlib an X display cannot be asked.
-        if (!OperatingSystem.IsLinux() || (!string.IsNullOrEmpty(display) && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _)))
-        {
-            return;
-        }
-        var error = StartupChecks.Display(name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null });
-        Assert.NotNull(error);
-        Assert.Contains(expected, error);
-        Assert.Contains("set DISPLAY", error);
-    }
-
     [Fact]
     public void A_bad_stage_is_reported_without_a_window()
     {

@@ -9,9 +9,9 @@ public sealed class FramePaintTests : IDisposable
 {
     private readonly ScriptedStage _stage = new();
     private readonly GameLoop _loop;
-    private readonly Batch _batch;
+    private readonly ScenePainter _painter;
 
-    public FramePaintTests() => (_loop, _batch) = (_stage.Loop, _stage.Batch);
+    public FramePaintTests() => (_loop, _painter) = (_stage.Loop, _stage.Painter);
 
     public void Dispose() => _stage.Dispose();
 
@@ -32,9 +32,26 @@ public sealed class FramePaintTests : IDisposable
             _loop.Step(1f / 60f);
         }
         Paint();
-        var run = Assert.Single(_batch.Runs);
-        Assert.Equal((0, _batch.Vertices.Length, BlendMode.Alpha), (run.Start, run.Count, run.Blend));
+        var run = Assert.Single(_painter.Runs.ToArray());
+        Assert.Equal((0, _painter.Vertices.Length, BlendMode.Alpha), (run.Start, run.Count, run.Blend));
         Assert.True(run.Count > 0 && run.Count % 6 == 0, $"{run.Count} vertices");
+    }
+
+    [Fact]
+    public void Each_frame_lists_the_renderers_as_the_scene_shows_them_then()
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            _loop.Step(1f / 60f);
+        }
+        Paint();
+        var still = _painter.Vertices.Length;
+        Paint();
+        Assert.Equal(still, _painter.Vertices.Length);
+        _loop.SceneManager.FindFirstObjectByType<BlockRenderer>()!.GameObject.SetActive(false);
+        // Nothing stepped in between: the hidden block must still be gone from the next frame's list.
+        Paint();
+        Assert.InRange(_painter.Vertices.Length, 1, still - 6);
     }
 
     [Fact]
@@ -50,8 +67,8 @@ public sealed class FramePaintTests : IDisposable
             {
                 allocated += bytes;
             }
-            var runs = _batch.Runs;
-            for (var i = 1; i < runs.Count; i++)
+            var runs = _painter.Runs.ToArray();
+            for (var i = 1; i < runs.Length; i++)
             {
                 Assert.NotEqual(runs[i - 1].Blend, runs[i].Blend);
             }

@@ -11,7 +11,7 @@ namespace SortPuzzle.Desktop.Tests.Painting;
 public sealed class UiPaintTests : IDisposable
 {
     private readonly GameLoop _loop = new() { FixedStep = 1f / 60f };
-    private readonly Batch _batch = new();
+    private readonly ShapeBatch _batch = new();
     private readonly UiPainter _ui;
     private readonly Canvas _canvas;
 
@@ -43,7 +43,7 @@ public sealed class UiPaintTests : IDisposable
 
         _batch.BeginFrame();
         _ui.Draw(_loop, 960);
-        _batch.Flush();
+        _batch.EndFrame();
 
         Assert.Equal([new ShapeRun(0, 12, BlendMode.Alpha)], _batch.Runs);
     }

@@ -198,6 +198,31 @@ public sealed class StageEndSceneTests : IDisposable
         Assert.Equal(shown, text.Content);
     }
 
+    [Theory]
+    [InlineData("clearPopup", "", "Clear!|Well done|Next")]
+    [InlineData("clearPopup", ", \"title\": \"Genial!\", \"subtitle\": \"\", \"button\": \"Weiter spielen\"", "Genial!||Weiter spielen")]
+    [InlineData("timeLimit", "", "Time's up!|So close|Retry")]
+    [InlineData("timeLimit", ", \"title\": \"Presque réussi…\", \"button\": \"Réessayer\"", "Presque réussi…|So close|Réessayer")]
+    public void Each_card_says_what_its_settings_say(string card, string texts, string expected)
+    {
+        if (card == "clearPopup")
+        {
+            Set("\"clearPopup\": { \"enabled\": false, \"delaySeconds\": 0.6 }", $"\"clearPopup\": {{ \"enabled\": true, \"delaySeconds\": 0{texts} }}");
+            _run.Load(_folder.Path);
+            _run.Script([.. PlayableSceneTests.Solution]);
+        }
+        else
+        {
+            Set("\"refusedMoveShake\": true", $"\"refusedMoveShake\": true, \"timeLimit\": {{ \"seconds\": 1{texts} }}");
+            _run.Load(_folder.Path);
+        }
+        _run.Until(() => _run.Lines.Any(l => l.StartsWith("Popup ", StringComparison.Ordinal)), maxFrames: 1500);
+
+        var popup = QVPopupManager.I!.Transform.Find(card == "clearPopup" ? "ClearPopup" : "GameOverPopup")!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(expected, string.Join('|', popup.GameObject.GetComponentsInChildren<Text>().Select(t => t.Content)));
+    }
+
     [Fact]
     public void The_countdown_shows_whole_seconds_left()
     {

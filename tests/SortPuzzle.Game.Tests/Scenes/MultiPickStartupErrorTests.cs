@@ -49,7 +49,7 @@ public sealed class MultiPickStartupErrorTests : IDisposable
         },
         {
             "scene.json", "\"containerLayoutId\": 1", "\"containerLayoutId\": 9",
-            ["scene.json ($.parameter.containerLayoutId) names layout 9, which has no rows in {dir}/container_layout.tsv"]
+            ["{dir}/scene.json line 5, column 26 ($.parameter.containerLayoutId): names layout 9, which has no rows in {dir}/container_layout.tsv"]
         },
         {
             "camera.tsv", "6.2\n", "6.2x\n",

@@ -62,6 +62,19 @@ public sealed class SceneSettingsFileTests
         { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": false, \"delaySeconds\": -1", "\"delaySeconds\": -1", "$.creative.clearPopup.delaySeconds", "may not be negative" },
         { "\"containerTutorialLimit\": 0", "\"containerTutorialLimit\": -1", "\"containerTutorialLimit\"", "$.creative.tutorial.containerTutorialLimit", "at least 0 (-1 given)" },
         { "\"winBeat\": true", "\"winBeat\": true, \"hint\": 3", "\"hint\"", "$.creative.hint", "unknown property \"hint\"" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"\", \"from\": 0, \"to\": 2 }]", "\"captions\"", "$.creative.captions[0].text", "may not be empty" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": 2, \"to\": 2 }]", "\"captions\"", "$.creative.captions[0].to", "ends after it starts (2 s): give a later time (2 given)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": -1, \"to\": 2 }]", "\"captions\"", "$.creative.captions[0].from", "may not be negative (-1 given)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": 0, \"to\": 900 }]", "\"captions\"", "$.creative.captions[0].to", "may be at most 600 seconds into the stage (900 given)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": 0, \"to\": 2, \"place\": \"middle\" }]", "\"captions\"", "$.creative.captions[0].place", "expected one of top, bottom, center" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": 0, \"to\": 2, \"size\": 10 }]", "\"captions\"", "$.creative.captions[0].size", "lies between 24 and 240 (10 given)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"to\": 2 }]", "\"captions\"", "$.creative.captions[0]", "missing required \"from\"" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"captions\": [{ \"text\": \"Sort!\", \"from\": 0, \"to\": 1 }, { \"text\": \"🎉\", \"from\": 1, \"to\": 2 }]", "\"captions\"", "$.creative.captions[1].text", "(U+1F389)" },
+        { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": false, \"delaySeconds\": 0.6, \"title\": \" \"", "\"clearPopup\"", "$.creative.clearPopup.title", "may not be empty" },
+        { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": false, \"delaySeconds\": 0.6, \"button\": \"Play the next level right now\"", "\"clearPopup\"", "$.creative.clearPopup.button", "at most 24 characters long (29 given)" },
+        { "\"enabled\": false, \"delaySeconds\": 0.6", "\"enabled\": false, \"delaySeconds\": 0.6, \"subtitle\": null", "\"subtitle\"", "$.creative.clearPopup.subtitle", "not null" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 5, \"subtitle\": \"So close 😅\" }", "\"timeLimit\"", "$.creative.timeLimit.subtitle", "the font has no \"\\uD83D\\uDE05\" (U+1F605)" },
+        { "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 5, \"title\": \"Time\\u001B[2J\" }", "\"timeLimit\"", "$.creative.timeLimit.title", "the font has no \"\\u001B\" (U+001B)" },
         { "\"cursor\": {", "\"sounds\": { \"pick\": { \"clip\": \"../Pick\" } },\n  \"cursor\": {", "\"clip\": \"../Pick\"", "$.sounds.pick.clip", "only letters, digits" },
         { "\"cursor\": {", "\"sounds\": {\n    \"put\": { \"volume\": 1.5 } },\n  \"cursor\": {", "\"volume\": 1.5", "$.sounds.put.volume", "lies between 0 and 1 (1.5 given)" },
         { "\"cursor\": {", "\"sounds\": {\n    \"music\": \"BGM/Main\" },\n  \"cursor\": {", "\"music\"", "$.sounds.music", "(\"BGM/Main\" given)" },
@@ -104,6 +117,33 @@ public sealed class SceneSettingsFileTests
         var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
 
         Assert.Equal(["$.mover.pieceMoveTime", "$.container.putPointSpacing"], error.Problems.Select(p => p.Path));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(20, 0)]
+    [InlineData(21, 1)]
+    [InlineData(20_000, 19_980)]
+    public void A_file_of_many_faults_lists_the_first_twenty_each_located_and_counts_the_rest(int faults, int more)
+    {
+        // Every extra visual names no colour kind, one fault each, on a line of its own.
+        const string kinds = "\"kinds\": [";
+        var text = ShippedScene.SettingsText;
+        var extra = string.Concat(Enumerable.Repeat("\n      { \"type\": \"None\", \"color\": \"#FF0000\", \"mark\": \"Circle\" },", faults));
+        var broken = ReplaceFirst(text, kinds, kinds + extra);
+        var firstLine = text[..text.IndexOf(kinds, StringComparison.Ordinal)].Count(c => c == '\n') + 2;
+        const string fault = "a piece kind is one of LightGreen to White (None given)";
+
+        var error = Assert.Throws<SceneSettingsException>(() => SceneSettingsFile.Parse(broken, "scene.json"));
+
+        var listed = Math.Min(faults, 20);
+        Assert.Equal(
+            Enumerable.Range(0, listed).Select(i => ($"$.piece.kinds[{i}].type", firstLine + i, 17, fault)),
+            error.Problems.Select(p => (p.Path, p.Line, p.Column, p.Message)));
+        Assert.Equal(more, error.More);
+        var lines = error.Message.Split(Environment.NewLine);
+        Assert.Equal(listed + (more > 0 ? 1 : 0), lines.Length);
+        Assert.Equal(more > 0 ? $"and {more} more" : error.Problems[^1].Describe("scene.json"), lines[^1]);
     }
 
     [Fact]

@@ -17,19 +17,40 @@ public sealed class StartupErrorTests : IDisposable
     {
         {
             "scene.json", "\"containerLayoutId\": 1", "\"containerLayoutId\": 9",
-            ["scene.json ($.parameter.containerLayoutId) names layout 9, which has no rows in {dir}/container_layout.tsv"]
+            ["{dir}/scene.json line 5, column 26 ($.parameter.containerLayoutId): names layout 9, which has no rows in {dir}/container_layout.tsv"]
+        },
+        {
+            // The layout's only row given another id: scene.json still names layout 1.
+            "container_layout.tsv", "1\t0\t4\t4\t4", "-1\t0\t4\t4\t4",
+            ["{dir}/scene.json line 5, column 26 ($.parameter.containerLayoutId): names layout 1, which has no rows in {dir}/container_layout.tsv"]
         },
         {
             "container_layout_setting.tsv", "1\t1.3\t6\t0\t1\n", "",
-            ["layout 1 has no row in {dir}/container_layout_setting.tsv"]
+            ["{dir}/container_layout.tsv line 1, column 1 (\"1\"): layout 1 has no row in {dir}/container_layout_setting.tsv"]
+        },
+        {
+            "container_layout_setting.tsv", "1\t1.3\t6\t0\t1", "0\t1.3\t6\t0\t1",
+            ["{dir}/container_layout.tsv line 1, column 1 (\"1\"): layout 1 has no row in {dir}/container_layout_setting.tsv"]
         },
         {
             "container_layout_setting.tsv", "1\t1.3\t6\t0\t1", "1\t1.3\t6\t0\t7",
-            ["{dir}/container_layout_setting.tsv gives layout 1 camera 7, which has no record in {dir}/camera.tsv"]
+            ["{dir}/container_layout_setting.tsv line 1, column 5 (\"7\"): layout 1 names camera 7, which has no record in {dir}/camera.tsv"]
+        },
+        {
+            "container_layout_setting.tsv", "1\t1.3\t6\t0\t1", "1\t1.3\t6\t0\t-1",
+            ["{dir}/container_layout_setting.tsv line 1, column 5 (\"-1\"): layout 1 names camera -1, which has no record in {dir}/camera.tsv"]
+        },
+        {
+            "camera.tsv", "1\t0\t2.2", "0\t0\t2.2",
+            ["{dir}/container_layout_setting.tsv line 1, column 5 (\"1\"): layout 1 names camera 1, which has no record in {dir}/camera.tsv"]
         },
         {
             "scene.json", "\"contentId\": 1", "\"contentId\": 9",
-            ["scene.json ($.parameter.contentId) names content 9, which has no rows in {dir}/stage_content.tsv"]
+            ["{dir}/scene.json line 4, column 18 ($.parameter.contentId): names content 9, which has no rows in {dir}/stage_content.tsv"]
+        },
+        {
+            "container_layout.tsv", "1\t0\t4\t4\t4\t4\t4", "1\t0\t0\t0\t0\t0\t0",
+            ["{dir}/container_layout.tsv line 1, column 1 (\"1\"): layout 1 holds no container"]
         },
         {
             "camera.tsv", "6.2\n", "6.2x\n",

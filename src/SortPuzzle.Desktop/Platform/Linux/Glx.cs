@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace SortPuzzle.Desktop.Platform.Linux;
 
-/// <summary>The few GLX and GL entry points the damage presenter asks for, bound without reflection.</summary>
+/// <summary>The few GLX and GL entry points the graphics driver is asked through, bound without reflection.</summary>
 internal static unsafe partial class Glx
 {
     private const string Gl = "libGL.so.1";

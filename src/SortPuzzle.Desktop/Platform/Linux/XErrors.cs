@@ -17,13 +17,17 @@ internal static unsafe partial class XErrors
     private const int ExitCode = 1;
     private static int _code;
     private static int _request;
+    private static bool _installed;
+    private static volatile bool _opened;
 
-    /// <summary>While true, an error means the window cannot be opened, and the program ends.</summary>
-    public static bool Opening { get; set; }
-
-    /// <summary>Call before the window opens; the window library keeps a handler it finds in place.</summary>
+    /// <summary>Call before the display is first used; the window library keeps a handler it finds in place.</summary>
     public static void Install()
     {
+        if (_installed)
+        {
+            return;
+        }
+        _installed = true;
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var set)
             || !NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setIo))
@@ -33,6 +37,9 @@ internal static unsafe partial class XErrors
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>, nint>)set)(&OnError);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)setIo)(&OnConnectionLost);
     }
+
+    /// <summary>From now on an error is noted for the frame loop; until now it meant the window could not be opened.</summary>
+    public static void Opened() => _opened = true;
 
     /// <summary>The first error since the window opened, or null.</summary>
     public static string? First => Volatile.Read(ref _code) == 0 ? null : Describe((byte)_code, (byte)_request);
@@ -50,7 +57,7 @@ internal static unsafe partial class XErrors
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(nint display, ErrorEvent* error)
     {
-        if (Opening)
+        if (!_opened)
         {
             // Going on would leave the window library working on a half-made window.
             Console.Error.WriteLine($"error: the window could not be opened: {Describe(error->ErrorCode, error->RequestCode)}");
@@ -69,7 +76,7 @@ internal static unsafe partial class XErrors
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnConnectionLost(nint display)
     {
-        Console.Error.WriteLine(Opening
+        Console.Error.WriteLine(!_opened
             ? "error: the window could not be opened: the connection to the X server broke (did the X server end?)"
             : "error: the connection to the X server broke (did the X server end?)");
         return 0;

@@ -12,7 +12,7 @@ namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
 internal static class Damage
 {
     /// <summary>How far past its bounds a changed element is taken to reach: the antialiased ramp and a pixel.</summary>
-    public const float GrowPixels = Batch.MarginPixels + 1f;
+    public const float GrowPixels = ShapeBatch.MarginPixels + 1f;
 
     private static readonly QuadBox Nothing = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
 

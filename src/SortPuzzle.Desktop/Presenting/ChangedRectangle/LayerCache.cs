@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using SortPuzzle.Desktop.Painting;
 using Color = Raylib_cs.Color;
-using EColor = SortPuzzle.Engine.Color;
 
 namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
 
@@ -25,19 +24,15 @@ internal sealed partial class LayerCache : IDisposable
     private Shader _fetch;
     private bool _waited;
     private LayerKey _key;
-    private EColor _background;
     private bool _broken;
 
-    /// <summary>The clip a frame may be drawn inside; a frame that keeps a new layer lifts it first, since the layer is a copy of the whole target.</summary>
-    public IFrameClip? Clip { get; set; }
+    // Sized with the painter's first list, so planning never allocates mid-run.
+    public LayerCache() => _plan.Reserve(ShapeBatch.FirstCapacity / LayerPlan.QuadVertices);
 
-    /// <summary>Whether frames use the layer; off, every frame is drawn in full.</summary>
-    public bool Enabled { get; set; } = true;
-
-    /// <summary>Starts a frame whose target is <paramref name="width"/> × <paramref name="height"/> under an opaque <paramref name="background"/>; false when the layer is not used.</summary>
-    public bool Begin(EColor background, int width, int height)
+    /// <summary>Starts a frame whose target is <paramref name="width"/> × <paramref name="height"/> under an opaque background (packed); false when the layer is not used.</summary>
+    public bool Begin(uint background, int width, int height)
     {
-        if (!Enabled || _broken || width <= 0 || height <= 0)
+        if (_broken || width <= 0 || height <= 0)
         {
             return false;
         }
@@ -46,31 +41,34 @@ internal sealed partial class LayerCache : IDisposable
         {
             return false;
         }
-        _background = Backdrop.Opaque(background);
-        _key = new LayerKey(width, height, Batch.Pack(_background));
+        _key = new LayerKey(width, height, background);
         return true;
     }
 
-    /// <summary>Paints the background and the batch's runs so far, reusing what the layer holds.</summary>
-    public void Paint(Batch batch)
+    /// <summary>How the frame's background and its quads of vertices [0, <paramref name="end"/>) are painted this frame.</summary>
+    public LayerStep Plan(IPaintedFrame frame, int end)
     {
-        var count = batch.Vertices.Length;
-        // Sized with the batch, so planning never allocates mid-run.
-        _plan.Reserve(batch.Capacity / LayerPlan.QuadVertices);
-        if (batch.Program is not { } program || !Ready())
+        if (!Ready())
         {
-            DrawDirect(batch, count);
-            return;
+            return LayerStep.DirectStep;
         }
-        var step = _plan.Decide(_key, batch.Vertices, batch.RunSpan);
+        var runs = frame.Runs;
+        var count = 0;
+        while (count < runs.Length && runs[count].Start < end)
+        {
+            count++;
+        }
+        return _plan.Decide(_key, frame.Vertices[..end], runs[..count]);
+    }
+
+    /// <summary>Paints the background and the quads of vertices [0, <paramref name="end"/>) as <paramref name="step"/> says, reusing what the layer holds.</summary>
+    public void Paint(IPaintedFrame frame, int end, LayerStep step)
+    {
         if (step.Direct)
         {
-            DrawDirect(batch, count);
+            frame.DrawMark(0);
+            frame.DrawQuads(0, end);
             return;
-        }
-        if (step.Save)
-        {
-            Clip?.Lift();
         }
         if (step.Reuse)
         {
@@ -78,21 +76,15 @@ internal sealed partial class LayerCache : IDisposable
         }
         else
         {
-            Backdrop.Draw(_background, _key.Width, _key.Height);
+            frame.DrawMark(0);
         }
         if (step.Save)
         {
-            batch.Groups.Draw(program, _plan.Saved, _plan.SavedBlends);
+            frame.DrawQuads(_plan.Saved, _plan.SavedBlends);
             Rlgl.DrawRenderBatchActive();
             Blit(Rlgl.GetActiveFramebuffer(), _texture.Id);
         }
-        batch.Groups.Draw(program, _plan.Rest, _plan.RestBlends);
-    }
-
-    private void DrawDirect(Batch batch, int count)
-    {
-        Backdrop.Draw(_background, _key.Width, _key.Height);
-        batch.DrawRange(0, count);
+        frame.DrawQuads(_plan.Rest, _plan.RestBlends);
     }
 
     /// <summary>

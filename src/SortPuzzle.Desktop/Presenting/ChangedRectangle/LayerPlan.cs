@@ -15,7 +15,7 @@ namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
 /// </summary>
 internal sealed class LayerPlan
 {
-    public const int QuadVertices = 6;
+    public const int QuadVertices = ShapeBatch.QuadVertices;
     private static readonly Comparison<ulong> CompareHashes = static (a, b) => a.CompareTo(b);
     private Quad[] _quads = new Quad[256];
     private ulong[] _seen = new ulong[256];
@@ -72,7 +72,7 @@ internal sealed class LayerPlan
         if (vertices.Length % QuadVertices != 0)
         {
             Forget();
-            return new LayerStep(false, false, -1, 0, Direct: true);
+            return LayerStep.DirectStep;
         }
         var count = vertices.Length / QuadVertices;
         Reserve(count);

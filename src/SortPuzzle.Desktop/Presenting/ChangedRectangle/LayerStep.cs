@@ -7,4 +7,8 @@ namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
 /// <see cref="Redrawn"/> how many are drawn over it. <see cref="Direct"/> frames draw everything in
 /// order and keep nothing.
 /// </summary>
-internal readonly record struct LayerStep(bool Reuse, bool Save, int Layered, int Redrawn, bool Direct = false);
+internal readonly record struct LayerStep(bool Reuse, bool Save, int Layered, int Redrawn, bool Direct = false)
+{
+    /// <summary>Everything drawn in order, nothing kept.</summary>
+    public static readonly LayerStep DirectStep = new(false, false, -1, 0, Direct: true);
+}

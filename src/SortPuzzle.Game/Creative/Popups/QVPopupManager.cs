@@ -18,6 +18,10 @@ public sealed class QVPopupManager : QVSingletonComponent<QVPopupManager>
         _gameOverPopup = gameOverPopup;
     }
 
+    public ClearPopup? ClearPopup => _clearPopup;
+
+    public GameOverPopup? GameOverPopup => _gameOverPopup;
+
     public void ShowClearPopup()
     {
         if (_clearPopup is { } popup && popup)

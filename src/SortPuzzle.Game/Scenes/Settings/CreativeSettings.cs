@@ -26,17 +26,42 @@ public sealed class CreativeSettings
     public float ReloadDelaySeconds { get; set; }
 
     public bool RefusedMoveShake { get; set; }
+
+    /// <summary>Lines of text that pop in and out over the stage, numbered from 1 in this order.</summary>
+    public List<CaptionSettings> Captions { get; set; } = [];
 }
 
-public sealed class ClearPopupSettings
+public sealed class ClearPopupSettings : ICardTexts
 {
     public bool Enabled { get; set; }
 
     /// <summary>Seconds from the celebration's start (or the clear, without a win beat) to the card.</summary>
     public float DelaySeconds { get; set; }
+
+    public string Title { get; set; } = "Clear!";
+
+    public string Subtitle { get; set; } = "Well done";
+
+    public string Button { get; set; } = "Next";
 }
 
-public sealed class TimeLimitSettings
+public sealed class TimeLimitSettings : ICardTexts
 {
     public required float Seconds { get; set; }
+
+    public string Title { get; set; } = "Time's up!";
+
+    public string Subtitle { get; set; } = "So close";
+
+    public string Button { get; set; } = "Retry";
+}
+
+/// <summary>What a card says: a title, a line under it (empty for none) and its button's label.</summary>
+public interface ICardTexts
+{
+    string Title { get; }
+
+    string Subtitle { get; }
+
+    string Button { get; }
 }

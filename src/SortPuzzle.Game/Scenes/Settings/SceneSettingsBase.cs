@@ -23,4 +23,18 @@ public abstract class SceneSettingsBase
 
     /// <summary>Optional; the shipped clips on their events when left out.</summary>
     public SoundSettings Sounds { get; set; } = new();
+
+    /// <summary>The file text the settings were read from, so an error about what a value names can give the value's place.</summary>
+    internal byte[]? SourceJson { get; set; }
+
+    /// <summary>Where the value at a JSON path stood, as errors name it: <c>source line L, column C (path)</c>, or <c>source (path)</c> when not read from text.</summary>
+    internal string Place(string source, string path)
+    {
+        if (SourceJson is not { } json)
+        {
+            return $"{source} ({path})";
+        }
+        var (line, column) = JsonLocator.Find(json, path);
+        return $"{source} line {line}, column {column} ({path})";
+    }
 }

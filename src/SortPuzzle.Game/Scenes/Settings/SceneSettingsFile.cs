@@ -93,13 +93,13 @@ public static class SceneSettingsFile
         var faults = SceneSettingsValidator.Validate(settings);
         if (faults.Count > 0)
         {
-            var problems = faults.Select(f =>
-            {
-                var (line, column) = JsonLocator.Find(json, f.Path);
-                return new SceneSettingsProblem(f.Path, line, column, f.Message);
-            }).ToList();
-            throw new SceneSettingsException(source, problems);
+            // A file of thousands of faults is listed by its first ones: more would only scroll them away.
+            var shown = faults.Take(SceneSettingsException.MaxListed).ToList();
+            var places = JsonLocator.FindAll(json, shown.Select(f => f.Path).ToList());
+            var problems = shown.Select((f, i) => new SceneSettingsProblem(f.Path, places[i].Line, places[i].Column, f.Message)).ToList();
+            throw new SceneSettingsException(source, problems, more: faults.Count - shown.Count);
         }
+        settings.SourceJson = json;
         return settings;
     }
 

@@ -138,11 +138,44 @@ internal static class SceneSettingsValidator
         checks.AtLeast(c.Tutorial.ContainerTutorialLimit, 0, at + "tutorial.containerTutorialLimit");
         checks.Seconds(c.IdleHintSeconds, at + "idleHintSeconds");
         checks.Seconds(c.ClearPopup.DelaySeconds, at + "clearPopup.delaySeconds");
+        CardTexts(checks, c.ClearPopup, at + "clearPopup.");
         checks.Seconds(c.ReloadDelaySeconds, at + "reloadDelaySeconds");
         if (c.TimeLimit is { } limit)
         {
             checks.Positive(limit.Seconds, at + "timeLimit.seconds");
+            CardTexts(checks, limit, at + "timeLimit.");
         }
+        checks.Count(c.Captions.Count, 0, SettingsBounds.MaxCaptions, at + "captions");
+        for (var i = 0; i < c.Captions.Count && i < SettingsBounds.MaxCaptions; i++)
+        {
+            Caption(checks, c.Captions[i], $"{at}captions[{i}].");
+        }
+    }
+
+    private static void Caption(SettingsChecks checks, CaptionSettings caption, string at)
+    {
+        checks.AdText(caption.Text, SettingsBounds.MaxLineLength, required: true, at + "text");
+        checks.NonNegative(caption.From, at + "from");
+        if (!(caption.To > caption.From) || float.IsInfinity(caption.To))
+        {
+            checks.Fail(at + "to", $"ends after it starts ({caption.From.ToString(System.Globalization.CultureInfo.InvariantCulture)} s): give a later time ({caption.To.ToString(System.Globalization.CultureInfo.InvariantCulture)} given)");
+        }
+        else if (caption.To > SettingsBounds.MaxCaptionSeconds)
+        {
+            checks.Fail(at + "to", $"may be at most {SettingsBounds.MaxCaptionSeconds} seconds into the stage ({caption.To.ToString(System.Globalization.CultureInfo.InvariantCulture)} given)");
+        }
+        checks.Between(caption.Size, SettingsBounds.MinTextSize, SettingsBounds.MaxTextSize, at + "size");
+        if (!Enum.IsDefined(caption.Place))
+        {
+            checks.Fail(at + "place", $"is top, bottom or center ({(int)caption.Place} given)");
+        }
+    }
+
+    private static void CardTexts(SettingsChecks checks, ICardTexts texts, string at)
+    {
+        checks.AdText(texts.Title, SettingsBounds.MaxTitleLength, required: true, at + "title");
+        checks.AdText(texts.Subtitle, SettingsBounds.MaxLineLength, required: false, at + "subtitle");
+        checks.AdText(texts.Button, SettingsBounds.MaxButtonLength, required: true, at + "button");
     }
 
     private static void Container(SettingsChecks checks, ContainerTemplateSettings s)
@@ -229,6 +262,10 @@ internal static class SceneSettingsValidator
         {
             checks.Fail(at + ".systems", "an effect needs at least one particle system");
         }
+        else if (systems.Count > SettingsBounds.MaxSystemsPerEffect)
+        {
+            checks.Fail(at + ".systems", $"an effect has at most {SettingsBounds.MaxSystemsPerEffect} particle systems ({systems.Count} given)");
+        }
         for (var i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
@@ -244,6 +281,11 @@ internal static class SceneSettingsValidator
             if (s.Burst == 0 && s.Rate == 0f)
             {
                 checks.Fail(p + "burst", "the system emits nothing: give a burst or a rate");
+            }
+            else if (s.Burst <= SettingsBounds.MaxParticles && s.Rate <= SettingsBounds.MaxParticles && s.Duration <= SettingsBounds.MaxSeconds
+                && s.Burst + MathF.Ceiling(s.Rate * s.Duration) is var alive && alive > SettingsBounds.MaxParticles)
+            {
+                checks.Fail(p + "rate", $"the system would hold {alive} particles at once (burst + rate × duration); at most {SettingsBounds.MaxParticles}");
             }
             checks.Seconds(s.Lifetime.Min, p + "lifetime");
             checks.Seconds(s.Lifetime.Max, p + "lifetime");

@@ -15,8 +15,14 @@ public static class SettingsBounds
     /// <summary>Points a trail keeps.</summary>
     public const int MaxTrailPoints = 4096;
 
-    /// <summary>Particles of one burst, or emitted per second.</summary>
-    public const int MaxParticles = 10000;
+    /// <summary>
+    /// Particles of one burst, emitted per second, or alive in one system at once (its burst and its rate over
+    /// its cycle): the shipped effects burst at most 36, and a clear plays several effects at once.
+    /// </summary>
+    public const int MaxParticles = 1000;
+
+    /// <summary>Particle systems of one effect; the shipped effects have up to three.</summary>
+    public const int MaxSystemsPerEffect = 16;
 
     /// <summary>Shakes of one camera shake.</summary>
     public const int MaxVibrato = 100;
@@ -25,4 +31,22 @@ public static class SettingsBounds
     public const float MinSpeed = 0.5f;
 
     public const float MaxSpeed = 10000f;
+
+    /// <summary>Characters of a card's title; a longer one would shrink past reading on a phone.</summary>
+    public const int MaxTitleLength = 40;
+
+    /// <summary>Characters of a line under a title, or of a caption.</summary>
+    public const int MaxLineLength = 120;
+
+    public const int MaxButtonLength = 24;
+
+    public const int MaxCaptions = 50;
+
+    /// <summary>The latest a caption may end, in seconds from the stage's start: past the longest video ad.</summary>
+    public const float MaxCaptionSeconds = 600f;
+
+    /// <summary>Letter heights of ad texts in canvas units of a 1080 × 1920 screen.</summary>
+    public const float MinTextSize = 24f;
+
+    public const float MaxTextSize = 240f;
 }

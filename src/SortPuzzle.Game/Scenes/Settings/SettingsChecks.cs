@@ -90,5 +90,22 @@ internal sealed class SettingsChecks
         }
     }
 
+    /// <summary>A text shown in the ad: at most <paramref name="maxLength"/> characters the font can draw, and not empty when <paramref name="required"/>.</summary>
+    public void AdText(string value, int maxLength, bool required, string path)
+    {
+        if (required && value.Trim().Length == 0)
+        {
+            Fail(path, "may not be empty");
+        }
+        else if (value.Length > maxLength)
+        {
+            Fail(path, $"may be at most {maxLength} characters long ({value.Length} given)");
+        }
+        else if (Creative.AdGlyphs.FirstMissing(value) is { } missing)
+        {
+            Fail(path, $"the font has no \"{Util.ShownText.Of(missing)}\" (U+{char.ConvertToUtf32(missing, 0):X4}); letters of the Latin alphabets, digits and common punctuation are drawn");
+        }
+    }
+
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

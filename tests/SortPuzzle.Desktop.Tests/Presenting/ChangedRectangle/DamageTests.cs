@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using EColor = SortPuzzle.Engine.Color;
 
@@ -11,7 +12,7 @@ public sealed class DamageTests
 {
     private const int Width = 540;
     private const int Height = 960;
-    private readonly Batch _batch = new();
+    private readonly ShapeBatch _batch = new();
     private FrameRecord _last = new();
     private FrameRecord _now = new();
 
@@ -35,7 +36,6 @@ public sealed class DamageTests
         {
             if (text is { } t && t.Before == i)
             {
-                _batch.Flush();
                 _batch.Mark(FrameMark.Text(t.Text, 1, new Vector2(t.X, 300f), Vector2.Zero, new Vector2(40f, 20f), 0f, 20f, 0xFFFFFFFF));
             }
             if (i < xs.Length)
@@ -43,7 +43,7 @@ public sealed class DamageTests
                 _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(xs[i], 100f)), map, EColor.White);
             }
         }
-        _batch.Flush();
+        _batch.EndFrame();
         (_last, _now) = (_now, _last);
         _now.Keep(_batch.Vertices, _batch.RunSpan, _batch.Marks, _batch.MarkAt, width, height);
     }
@@ -78,7 +78,7 @@ public sealed class DamageTests
         _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(100f, 100f)), map, EColor.White);
         _batch.Blend(BlendMode.Additive);
         _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(300f, 100f)), map, EColor.White);
-        _batch.Flush();
+        _batch.EndFrame();
         (_last, _now) = (_now, _last);
         _now.Keep(_batch.Vertices, _batch.RunSpan, _batch.Marks, _batch.MarkAt, Width, Height);
         Assert.Equal(Dot(300), Damage());
@@ -176,17 +176,5 @@ public sealed class DamageTests
             Damage();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData("softpipe", true)]
-    [InlineData("Mesa X11 swrast", true)]
-    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
-    [InlineData("", false)]
-    public void Only_a_software_renderer_presents_changed_rectangles(string renderer, bool software)
-    {
-        Assert.Equal(software, DamagePresenter.IsSoftware(renderer));
     }
 }

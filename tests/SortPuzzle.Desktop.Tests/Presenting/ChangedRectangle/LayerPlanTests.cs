@@ -12,7 +12,7 @@ public sealed class LayerPlanTests
 {
     private static readonly LayerKey Key = new(540, 960, 0xFF202020);
     private readonly LayerPlan _plan = new();
-    private readonly Batch _batch = new();
+    private readonly ShapeBatch _batch = new();
 
     /// <summary>Frame contents: dots 8 pixels wide at these x positions (y 100), the additive ones after a bar.</summary>
     private LayerStep Frame(LayerKey key, params float[] xs) => Frame(key, xs, []);
@@ -30,7 +30,7 @@ public sealed class LayerPlanTests
         {
             _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(x, 100f)), map, EColor.White);
         }
-        _batch.Flush();
+        _batch.EndFrame();
         return _plan.Decide(key, _batch.Vertices, _batch.RunSpan);
     }
 
@@ -187,7 +187,7 @@ public sealed class LayerPlanTests
             {
                 _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(x, 100f)), map, EColor.White);
             }
-            _batch.Flush();
+            _batch.EndFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             _plan.Decide(Key, _batch.Vertices, _batch.RunSpan);
             // The first two frames may be the process's first sorts and searches of hashes, which set up once.
@@ -247,7 +247,7 @@ public sealed class LayerPlanTests
                 _batch.Blend(add ? BlendMode.Additive : BlendMode.Alpha);
                 _batch.Fill(SdfShape.Ellipse(new Vector2(8f), new Vector2(x, 100f)), map, EColor.White);
             }
-            _batch.Flush();
+            _batch.EndFrame();
             var step = _plan.Decide(Key, _batch.Vertices, _batch.RunSpan);
             if (step.Save)
             {

@@ -1,60 +1,49 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using SortPuzzle.Desktop.Presenting.ChangedRectangle;
 using EColor = SortPuzzle.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>
-/// Collects a frame's shapes as quads (six vertices each) whose fragment program measures the distance
-/// to the outline, so every edge is antialiased at any size with no tessellation. Consecutive shapes
-/// with one blend mode are one draw call (<see cref="Runs"/>); <see cref="Flush"/> ends a run before
-/// anything the drawing library draws itself (text, textures). Without a <see cref="Program"/> (no
-/// window) the frame is only recorded. A frame may hold back its first runs for a <see cref="LayerCache"/>
-/// (<see cref="Defer"/>), which paints them at the first <see cref="Flush"/>.
+/// A frame's drawing as a list: its shapes as quads (six vertices each) whose fragment program measures
+/// the distance to the outline, so every edge is antialiased at any size with no tessellation, and its
+/// marks (backgrounds, texts, pictures) at their places among the quads. Consecutive shapes with one
+/// blend mode are one run (<see cref="Runs"/>); a mark ends the run before it. Nothing is drawn here.
 /// </summary>
-internal sealed class Batch
+internal sealed class ShapeBatch
 {
     /// <summary>How far a quad reaches past its outline, in pixels: the antialiased ramp and a safety pixel.</summary>
     public const float MarginPixels = 1.5f;
 
+    public const int QuadVertices = 6;
+
+    /// <summary>How many vertices a frame holds before the buffer grows.</summary>
+    public const int FirstCapacity = 16384;
+
     private readonly List<ShapeRun> _runs = new(16);
-    private const int FirstCapacity = 16384;
     private ShapeVertex[] _vertices = new ShapeVertex[FirstCapacity];
     private int _count;
     private int _runStart;
     private BlendMode _blend = BlendMode.Alpha;
     private BlendMode _wanted = BlendMode.Alpha;
-    private LayerCache? _deferred;
     private FrameMark[] _marks = new FrameMark[64];
     private int[] _markAt = new int[64];
     private int _markCount;
 
-    public ShapeProgram? Program { get; set; }
-
-    /// <summary>Sorts a stretch of quads into the programs' calls (shared by everything that draws this batch's quads).</summary>
-    public QuadGroups Groups { get; } = new(FirstCapacity / LayerPlan.QuadVertices);
-
-    /// <summary>While set, the frame is only recorded: no shape is drawn, and the painters draw no text or picture.</summary>
-    public bool Dry { get; set; }
-
-    /// <summary>What the frame drew outside its quads, in order (see <see cref="Mark"/>).</summary>
+    /// <summary>What the frame draws outside its quads, in order (see <see cref="Mark"/>).</summary>
     public ReadOnlySpan<FrameMark> Marks => _marks.AsSpan(0, _markCount);
 
-    /// <summary>For each mark, how many vertices were drawn before it.</summary>
+    /// <summary>For each mark, how many vertices come before it.</summary>
     public ReadOnlySpan<int> MarkAt => _markAt.AsSpan(0, _markCount);
 
-    /// <summary>The draw calls made since <see cref="BeginFrame"/>.</summary>
+    /// <summary>The runs since <see cref="BeginFrame"/> (the last one once <see cref="EndFrame"/> ends it).</summary>
     public IReadOnlyList<ShapeRun> Runs => _runs;
 
     public ReadOnlySpan<ShapeVertex> Vertices => _vertices.AsSpan(0, _count);
 
     public ReadOnlySpan<ShapeRun> RunSpan => CollectionsMarshal.AsSpan(_runs);
-
-    /// <summary>How many vertices a frame holds before the buffer grows.</summary>
-    public int Capacity => _vertices.Length;
 
     public static RColor ToRaylib(EColor c, float alphaScale = 1f) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
@@ -62,11 +51,11 @@ internal sealed class Batch
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * alphaScale * 255f), 0, 255));
 
-    public static uint Pack(EColor c)
-    {
-        var r = ToRaylib(c);
-        return r.R | (uint)r.G << 8 | (uint)r.B << 16 | (uint)r.A << 24;
-    }
+    public static uint Pack(EColor c) => Pack(ToRaylib(c));
+
+    public static uint Pack(RColor r) => r.R | (uint)r.G << 8 | (uint)r.B << 16 | (uint)r.A << 24;
+
+    public static RColor Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
     public void BeginFrame()
     {
@@ -75,28 +64,16 @@ internal sealed class Batch
         _runs.Clear();
         _blend = BlendMode.Alpha;
         _wanted = BlendMode.Alpha;
-        _deferred = null;
         _markCount = 0;
-        Program?.BeginFrame();
     }
 
-    /// <summary>Holds the runs back from here to the next <see cref="Flush"/>, when <paramref name="layer"/> paints them.</summary>
-    public void Defer(LayerCache layer) => _deferred = layer;
+    /// <summary>Ends the last run: the frame's list is complete.</summary>
+    public void EndFrame() => EndRun();
 
-    /// <summary>Draws what is pending (and what was held back) before anything else draws.</summary>
-    public void Flush()
-    {
-        EndRun();
-        if (_deferred is { } layer)
-        {
-            _deferred = null;
-            layer.Paint(this);
-        }
-    }
-
-    /// <summary>Notes a background, text or picture drawn now, after the quads so far (call with the batch flushed).</summary>
+    /// <summary>Notes a background, text or picture drawn here, after the quads so far.</summary>
     public void Mark(in FrameMark mark)
     {
+        EndRun();
         if (_markCount == _marks.Length)
         {
             Array.Resize(ref _marks, _marks.Length * 2);
@@ -106,41 +83,14 @@ internal sealed class Batch
         _markAt[_markCount++] = _count;
     }
 
-    /// <summary>Draws the runs that cover vertices [<paramref name="from"/>, <paramref name="to"/>).</summary>
-    public void DrawRange(int from, int to)
-    {
-        if (Program is not { } program)
-        {
-            return;
-        }
-        for (var i = 0; i < _runs.Count; i++)
-        {
-            var r = _runs[i];
-            var start = Math.Max(r.Start, from);
-            var end = Math.Min(r.Start + r.Count, to);
-            if (start < end)
-            {
-                Groups.Draw(program, _vertices.AsSpan(start, end - start), r.Blend);
-            }
-        }
-    }
-
     private void EndRun()
     {
         if (_count == _runStart)
         {
             return;
         }
-        var run = new ShapeRun(_runStart, _count - _runStart, _blend);
-        _runs.Add(run);
+        _runs.Add(new ShapeRun(_runStart, _count - _runStart, _blend));
         _runStart = _count;
-        if (_deferred is null && !Dry)
-        {
-            if (Program is { } program)
-            {
-                Groups.Draw(program, _vertices.AsSpan(run.Start, run.Count), run.Blend);
-            }
-        }
     }
 
     /// <summary>The blend mode of the shapes that follow; a run ends only when a shape needs another mode.</summary>
@@ -278,7 +228,6 @@ internal sealed class Batch
         if (_count + more > _vertices.Length)
         {
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + more));
-            Groups.Reserve(_vertices.Length / LayerPlan.QuadVertices);
         }
     }
 

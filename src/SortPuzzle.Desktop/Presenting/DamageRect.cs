@@ -1,4 +1,4 @@
-namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
+namespace SortPuzzle.Desktop.Presenting;
 
 /// <summary>A rectangle of window pixels, from the top-left corner; empty when it has no area.</summary>
 internal readonly record struct DamageRect(int X, int Y, int Width, int Height)

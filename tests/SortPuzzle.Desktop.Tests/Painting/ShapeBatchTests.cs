@@ -5,11 +5,11 @@ using EColor = SortPuzzle.Engine.Color;
 
 namespace SortPuzzle.Desktop.Tests.Painting;
 
-public sealed class BatchTests
+public sealed class ShapeBatchTests
 {
-    private readonly Batch _batch = new();
+    private readonly ShapeBatch _batch = new();
 
-    public BatchTests() => _batch.BeginFrame();
+    public ShapeBatchTests() => _batch.BeginFrame();
 
     [Theory]
     [InlineData(1f, 0f)]
@@ -22,11 +22,11 @@ public sealed class BatchTests
         var shape = SdfShape.RoundedRect(new Vector2(2f, 1f), 0.2f, new Vector2(1f, 0f));
         shape = outerBand > 0f ? shape.Stroke(outerBand) : shape;
         _batch.Fill(shape, map, EColor.White);
-        _batch.Flush();
+        _batch.EndFrame();
 
         var v = _batch.Vertices.ToArray();
         Assert.Equal(6, v.Length);
-        var reach = new Vector2(1f, 0.5f) + new Vector2(outerBand) + new Vector2(Batch.MarginPixels / MathF.Abs(pixelsPerUnit));
+        var reach = new Vector2(1f, 0.5f) + new Vector2(outerBand) + new Vector2(ShapeBatch.MarginPixels / MathF.Abs(pixelsPerUnit));
         Assert.All(v, x => Assert.Equal(reach, Vector2.Abs(x.Local)));
         Assert.All(v, x => Assert.Equal(map.Apply(shape.Center + x.Local), x.Position));
         Assert.All(v, x => Assert.Equal(new Vector4(1f, 0.5f, 0.2f, 0.2f), x.Geometry));
@@ -41,7 +41,7 @@ public sealed class BatchTests
         var top = new EColor(1f, 0f, 0f, 1f);
         _batch.Fill(SdfShape.RoundedRect(new Vector2(4f, 4f), 0f), map, bottom, top, -10f, 10f);
         var v = _batch.Vertices.ToArray();
-        var reach = 2f + Batch.MarginPixels / 10f;
+        var reach = 2f + ShapeBatch.MarginPixels / 10f;
         foreach (var x in v)
         {
             var red = (x.Color & 0xFF) / 255f;
@@ -59,7 +59,7 @@ public sealed class BatchTests
         _batch.Fill(SdfShape.Ellipse(Vector2.One), new Affine2(Vector2.Zero, Vector2.Zero, Vector2.UnitY), EColor.White);
         _batch.Fill(SdfShape.Ellipse(Vector2.One), new Affine2(Vector2.Zero, new Vector2(float.NaN, 0f), Vector2.UnitY), EColor.White);
         _batch.Stroke(SdfShape.Ellipse(Vector2.One), map, EColor.White, 0f);
-        _batch.Flush();
+        _batch.EndFrame();
         Assert.Empty(_batch.Runs);
     }
 
@@ -75,14 +75,14 @@ public sealed class BatchTests
         _batch.Blend(BlendMode.Additive);
         _batch.Fill(dot, map, EColor.White);
         _batch.Blend(BlendMode.Alpha);
-        _batch.Flush();
-        _batch.Flush();
+        _batch.Mark(FrameMark.Picture("cursor.png", 1, Vector2.Zero, Vector2.One, 0f, 0xFFFFFFFF));
         _batch.Fill(dot, map, EColor.White);
-        _batch.Flush();
+        _batch.EndFrame();
 
         Assert.Equal(
             [new ShapeRun(0, 12, BlendMode.Alpha), new ShapeRun(12, 12, BlendMode.Additive), new ShapeRun(24, 6, BlendMode.Alpha)],
             _batch.Runs);
+        Assert.Equal([24], _batch.MarkAt.ToArray());
     }
 
     [Fact]
@@ -96,8 +96,8 @@ public sealed class BatchTests
         {
             _batch.Fill(SdfShape.Ellipse(new Vector2(4f), new Vector2(i, 0f)), map, EColor.White);
         }
-        _batch.Flush();
+        _batch.EndFrame();
         Assert.Equal([new ShapeRun(0, many * 6, BlendMode.Alpha)], _batch.Runs);
-        Assert.Equal(many - 1 - (2f + Batch.MarginPixels), _batch.Vertices[^1].Position.X, 3);
+        Assert.Equal(many - 1 - (2f + ShapeBatch.MarginPixels), _batch.Vertices[^1].Position.X, 3);
     }
 }

@@ -1,0 +1,206 @@
+using Raylib_cs;
+using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Platform;
+
+namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
+
+/// <summary>
+/// Presents the window's frames on a software renderer that can copy part of the back buffer to the
+/// front. The buffers swap only on the first frame at each window size: the back buffer keeps the last
+/// frame, a frame redraws only inside the rectangle that changed (<see cref="Damage"/> between its list
+/// and the last one's) and copies just that to the front. A frame, in the window or a take's, draws its
+/// background and stable shapes from a <see cref="LayerCache"/>. This presenter keeps the pace itself.
+/// </summary>
+internal sealed class ChangedRectanglePresenter : IPresenter
+{
+    public const string ChangedRectangle = "changed-rectangle";
+
+    /// <summary>
+    /// How many frames may pass before the whole back buffer is copied to the front again: an X server
+    /// without a compositor may lose what a covering window hid, and a swap would have repainted it.
+    /// </summary>
+    public const int WholeCopyFrames = 30;
+
+    private readonly ISubBufferCopy _copy;
+    private readonly LayerCache _layer = new();
+    private FrameRecord _last = new();
+    private FrameRecord _now = new();
+    private double _target;
+    private double _previous;
+    private float _frameTime;
+    private DamageRect _damage;
+    // The back buffer's size as this frame is drawn; input polled before the copy may already report a new one.
+    private int _pixelWidth;
+    private int _pixelHeight;
+    private int _presentedWidth;
+    private int _presentedHeight;
+    private bool _swap;
+    private bool _whole;
+    private bool _clipped;
+    private int _sinceWhole;
+    private bool _wasVisible;
+
+    public ChangedRectanglePresenter(ISubBufferCopy copy)
+    {
+        _copy = copy;
+        _previous = Raylib.GetTime();
+    }
+
+    public string Name => ChangedRectangle;
+
+    public float FrameTime => _frameTime;
+
+    public DamageRect Presented { get; private set; }
+
+    public void SetTargetFps(int fps)
+    {
+        Raylib.SetTargetFPS(fps);
+        _target = fps > 0 ? 1.0 / fps : 0.0;
+    }
+
+    public void Begin(bool whole)
+    {
+        Raylib.BeginDrawing();
+        (_pixelWidth, _pixelHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The first frame at a window size is swapped: the renderer's copy of part of a frame keeps buffers
+        // of the size it last swapped at, and a bigger window overruns them (the X server refuses the copy).
+        _swap = _pixelWidth != _presentedWidth || _pixelHeight != _presentedHeight;
+        _whole = whole || _swap;
+        _clipped = false;
+        _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+        if (_whole)
+        {
+            // Its record is unknown, so the next frame is drawn whole too, whatever this one's swap left.
+            Keep(null);
+        }
+    }
+
+    public bool Show(IPaintedFrame frame)
+    {
+        if (!_whole)
+        {
+            // A window whose pixels are not its screen units is presented whole.
+            Keep(_pixelWidth == frame.Width && _pixelHeight == frame.Height ? frame : null);
+            _damage = Damage.Between(_last, _now);
+            if (_damage.IsEmpty)
+            {
+                return false;
+            }
+            if (_damage.Covers(frame.Width, frame.Height))
+            {
+                _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+            }
+            else
+            {
+                Clip(_damage);
+            }
+        }
+        Render(frame);
+        return true;
+    }
+
+    public void ShowClear(DamageRect rect)
+    {
+        _damage = _whole ? _damage : rect;
+        if (!_whole && !rect.IsEmpty && !rect.Covers(_pixelWidth, _pixelHeight))
+        {
+            Clip(rect);
+        }
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    public void Render(IPaintedFrame frame)
+    {
+        var marks = frame.Marks;
+        // The layer stands for an opaque background over the whole target and the quads up to the next mark.
+        if (marks.Length == 0 || marks[0].Kind != MarkKind.Background || frame.MarkAt[0] != 0 || !frame.DrawsQuads
+            || !_layer.Begin(marks[0].Tint, frame.Width, frame.Height))
+        {
+            frame.Draw();
+            return;
+        }
+        var end = marks.Length > 1 ? frame.MarkAt[1] : frame.Vertices.Length;
+        var step = _layer.Plan(frame, end);
+        if (step.Save)
+        {
+            // Keeping the layer takes a picture of the whole target, so this frame is drawn and presented whole.
+            Unclip();
+        }
+        _layer.Paint(frame, end, step);
+        frame.Draw(fromMark: 1);
+    }
+
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _clipped = false;
+        // The renderer's threads start on the frame while input is polled; the copy then waits for them.
+        _copy.Flush();
+        Raylib.PollInputEvents();
+        Presented = _damage;
+        // The back buffer holds the whole frame, so a refresh of the front costs only the copy.
+        var visible = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var copy = ++_sinceWhole >= WholeCopyFrames || visible != _wasVisible
+            ? DamageRect.Whole(_pixelWidth, _pixelHeight)
+            : _damage;
+        _wasVisible = visible;
+        if (_swap)
+        {
+            Raylib.SwapScreenBuffer();
+            (_presentedWidth, _presentedHeight) = (_pixelWidth, _pixelHeight);
+            _sinceWhole = 0;
+        }
+        else if (!copy.IsEmpty)
+        {
+            _copy.Copy(copy.X, _pixelHeight - copy.Y - copy.Height, copy.Width, copy.Height);
+            _sinceWhole = copy.Covers(_pixelWidth, _pixelHeight) ? 0 : _sinceWhole;
+        }
+        var now = Raylib.GetTime();
+        if (_target > 0 && now - _previous < _target)
+        {
+            Raylib.WaitTime(_target - (now - _previous));
+            now = Raylib.GetTime();
+        }
+        _frameTime = (float)(now - _previous);
+        _previous = now;
+    }
+
+    public void Dispose() => _layer.Dispose();
+
+    /// <summary>Keeps this frame's list (null: a frame its record cannot bound) as the one the next frame compares with.</summary>
+    private void Keep(IPaintedFrame? frame)
+    {
+        (_last, _now) = (_now, _last);
+        if (frame is null)
+        {
+            _now.KeepUnknown(_pixelWidth, _pixelHeight);
+        }
+        else
+        {
+            _now.Keep(frame.Vertices, frame.Runs, frame.Marks, frame.MarkAt, frame.Width, frame.Height);
+        }
+    }
+
+    private void Clip(DamageRect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // GL counts rows from the bottom.
+        Rlgl.Scissor(rect.X, _pixelHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+        _clipped = true;
+    }
+
+    /// <summary>Draws the rest of the frame unclipped, and presents it whole.</summary>
+    private void Unclip()
+    {
+        if (!_clipped)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _clipped = false;
+        _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+    }
+}
