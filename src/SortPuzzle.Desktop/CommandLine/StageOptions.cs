@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SortPuzzle.Engine;
 using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop.CommandLine;
@@ -20,8 +21,15 @@ internal static class StageOptions
     }
 
     /// <summary>Why the stage folder a command line names cannot be played, or null; <paramref name="what"/> leads the message.</summary>
-    public static string? FolderProblem(string what, string path) =>
-        Directory.Exists(path) ? null
-        : File.Exists(path) ? $"{what} \"{OptionValues.Shown(path)}\" is a file, not a folder"
-        : $"{what} \"{OptionValues.Shown(path)}\" does not exist";
+    public static string? FolderProblem(string what, string path)
+    {
+        var shown = $"{what} \"{OptionValues.Shown(path)}\"";
+        return BoundedFile.Problem(path) switch
+        {
+            null => $"{shown} is a file, not a folder",
+            { Missing: true } => $"{shown} does not exist",
+            { Why: "it is a folder, not a file" } => null,
+            { Why: var why } => $"{shown}: {why.Replace("not a regular file", "not a folder", StringComparison.Ordinal)}",
+        };
+    }
 }

@@ -1,5 +1,6 @@
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Host;
+using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Recording;
 
@@ -154,6 +155,11 @@ internal static class TakeArguments
             if (format != TakeFormat.Frames && Directory.Exists(full))
             {
                 return $"--record: cannot write \"{shown}\": it is a folder";
+            }
+            // A take replaces a regular file whole; a pipe or a device in its place would be replaced, not written to.
+            if (format != TakeFormat.Frames && BoundedFile.Problem(full) is { Missing: false } notFile)
+            {
+                return $"--record: cannot write \"{shown}\": {notFile.Why}";
             }
             if (format == TakeFormat.Frames && WholeFolder.Problem(full, PngFrames.IsFrame) is { } problem)
             {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
 using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.CommandLine;
 
@@ -179,14 +180,24 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void Check_of_a_file_says_it_is_a_file()
+    [LinuxTheory]
+    [InlineData("file", " is a file, not a folder")]
+    [InlineData("pipe", ": it is a named pipe, not a folder")]
+    [InlineData("missing", " does not exist")]
+    public void Check_of_what_is_not_a_folder_says_what_it_is(string kind, string expected)
     {
-        var file = Path.Combine(_dir, "scene.json");
-        File.WriteAllText(file, "{}");
-        var (exit, _, errors) = Run("check", file);
+        var path = Path.Combine(_dir, "stage");
+        if (kind == "file")
+        {
+            File.WriteAllText(path, "{}");
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.Make(kind, path);
+        }
+        var (exit, _, errors) = Run("check", path);
         Assert.Equal(2, exit);
-        Assert.Equal($"error: stage folder \"{file}\" is a file, not a folder", errors.Split('\n')[0]);
+        Assert.Equal($"error: stage folder \"{path}\"{expected}", errors.Split('\n')[0]);
     }
 
     [Fact]

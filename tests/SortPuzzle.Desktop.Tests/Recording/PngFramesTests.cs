@@ -1,5 +1,6 @@
 using SortPuzzle.Desktop.Host;
 using SortPuzzle.Desktop.Recording;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.Recording;
 
@@ -57,13 +58,9 @@ public sealed class PngFramesTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(Target, "frame-00001.png")));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_frame_that_cannot_be_written_whole_fails_the_take_with_the_systems_words()
     {
-        if (!File.Exists("/dev/full"))
-        {
-            return;
-        }
         using var frames = new PngFrames(Target, Side, Side);
         // A device that is always full stands in for a full disk under the second frame.
         File.CreateSymbolicLink(Path.Combine(WholeFolder.Beside(Target, "partial"), "frame-00002.png"), "/dev/full");

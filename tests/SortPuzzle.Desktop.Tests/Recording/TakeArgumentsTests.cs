@@ -1,5 +1,6 @@
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.Recording;
 
@@ -104,6 +105,18 @@ public sealed class TakeArgumentsTests : IDisposable
         Assert.Null(Parse(out var error, args));
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\u001b', error!);
+    }
+
+    [LinuxTheory]
+    [InlineData("pipe", "take.mp4", "it is a named pipe, not a regular file")]
+    [InlineData("device", "take.gif", "it is a character device, not a regular file")]
+    public void A_take_onto_something_that_is_not_a_regular_file_is_refused_and_it_stays(string kind, string name, string expected)
+    {
+        var path = Path.Combine(_folder, name);
+        SpecialFiles.Make(kind, path);
+        Assert.Null(Parse(out var error, "--record", path));
+        Assert.Equal($"--record: cannot write \"{path}\": {expected}", error);
+        Assert.Equal(kind == "pipe" ? null : "/dev/zero", new FileInfo(path).LinkTarget);
     }
 
     [Fact]
