@@ -18,4 +18,10 @@ internal static class StageOptions
             : null;
         return error is null ? new StageChoice(content, layout) : null;
     }
+
+    /// <summary>Why the stage folder a command line names cannot be played, or null; <paramref name="what"/> leads the message.</summary>
+    public static string? FolderProblem(string what, string path) =>
+        Directory.Exists(path) ? null
+        : File.Exists(path) ? $"{what} \"{OptionValues.Shown(path)}\" is a file, not a folder"
+        : $"{what} \"{OptionValues.Shown(path)}\" does not exist";
 }

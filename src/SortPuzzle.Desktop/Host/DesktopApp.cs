@@ -20,7 +20,34 @@ namespace SortPuzzle.Desktop.Host;
 /// </summary>
 internal static class DesktopApp
 {
+    /// <summary>
+    /// Runs with signals deferred to the frames, which end the run cleanly; with a take, every file or
+    /// folder it writes is locked against a second run for as long as it lasts.
+    /// </summary>
     public static int Run(DesktopOptions options)
+    {
+        using var deferred = Interruption.Current.Defer();
+        var locks = new List<OutputLock>();
+        try
+        {
+            foreach (var shape in options.Take?.Shapes ?? [])
+            {
+                if (OutputLock.TryAcquire(options.Take!.OutputFor(shape), out var busy) is not { } held)
+                {
+                    Console.Error.WriteLine($"error: --record: {busy}");
+                    return 2;
+                }
+                locks.Add(held);
+            }
+            return RunWithDisplay(options);
+        }
+        finally
+        {
+            locks.ForEach(l => l.Dispose());
+        }
+    }
+
+    private static int RunWithDisplay(DesktopOptions options)
     {
         if (options.Take is null)
         {
@@ -67,6 +94,23 @@ internal static class DesktopApp
             return 1;
         }
         StartupTimeline.Current.Mark("display checked");
+        // A take or a script is checked before the window opens: a bad stage would be recorded as its
+        // error screen, and a tap on no container would be a take of the wrong moves.
+        if (options.Take is not null || options.Taps.Count > 0)
+        {
+            if (StartupChecks.Stage(options, out var containers) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+                loop.Dispose();
+                return 1;
+            }
+            if (containers is not null && StartupChecks.Taps(options.Taps, containers) is { } badTaps)
+            {
+                Console.Error.WriteLine($"error: {badTaps}");
+                loop.Dispose();
+                return 2;
+            }
+        }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
         if (platform.Display.StartWindowSystem(Environment.GetEnvironmentVariable) is { } noWindows)
@@ -79,7 +123,7 @@ internal static class DesktopApp
         var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle");
+        platform.Display.OpenWindow(() => Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle"));
         StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
@@ -132,6 +176,13 @@ internal static class DesktopApp
         }
     }
 
+    private static int Interrupted(TakeRecorder recorder)
+    {
+        recorder.EndProgress();
+        Console.Error.WriteLine($"error: interrupted ({Interruption.Current.Reason}): the take {recorder.Output} was not written");
+        return Interruption.Current.ExitCode;
+    }
+
     private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
     {
         var loop = new GameLoop();
@@ -156,7 +207,7 @@ internal static class DesktopApp
         {
             if (options.Take is { } take)
             {
-                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected);
+                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected, Interruption.Current.Token);
             }
             if (audio is not null)
             {
@@ -167,7 +218,15 @@ internal static class DesktopApp
             {
                 recorder?.Finish(loop);
             }
+            else if (Interruption.Current.Requested && recorder is not null)
+            {
+                return Interrupted(recorder);
+            }
             return code;
+        }
+        catch (OperationCanceledException) when (Interruption.Current.Requested && recorder is not null)
+        {
+            return Interrupted(recorder);
         }
         catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
         {

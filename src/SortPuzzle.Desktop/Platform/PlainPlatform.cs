@@ -15,6 +15,10 @@ internal sealed unsafe class PlainPlatform : IDisplayCheck, IButtonEvents, IDraw
 
     public string? StartWindowSystem(Func<string, string?> environment) => null;
 
+    public void OpenWindow(Action open) => open();
+
+    public (string? Refusal, bool WindowGone) Refused() => (null, false);
+
     public void Install()
     {
     }

@@ -157,6 +157,38 @@ public sealed partial class StageToolTests : IDisposable
         Assert.InRange(moves, min, max);
     }
 
+    [Theory]
+    [InlineData("", "--out needs a folder name (an empty one was given)")]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("mine", "it holds \"notes.txt\", which this would not write")]
+    [InlineData("busy", "another run is writing")]
+    [InlineData("file/stage", "is a file")]
+    public void Generate_refuses_an_out_it_cannot_write_whole_with_exit_2_and_writes_nothing(string name, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        Directory.CreateDirectory(Path.Combine(_dir, "mine"));
+        File.WriteAllText(Path.Combine(_dir, "mine", "notes.txt"), "mine");
+        using var busy = Desktop.Host.OutputLock.TryAcquire(Path.Combine(_dir, "busy"), out _);
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories);
+
+        var (exit, output, errors) = Run("generate", "--colours", "2", "--empty", "1", "--seed", "1", "--out", name.Length == 0 ? "" : Path.Combine(_dir, name));
+
+        Assert.Equal((2, ""), (exit, output));
+        Assert.StartsWith("error: --out", errors);
+        Assert.Contains(expected, errors);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Check_of_a_file_says_it_is_a_file()
+    {
+        var file = Path.Combine(_dir, "scene.json");
+        File.WriteAllText(file, "{}");
+        var (exit, _, errors) = Run("check", file);
+        Assert.Equal(2, exit);
+        Assert.Equal($"error: stage folder \"{file}\" is a file, not a folder", errors.Split('\n')[0]);
+    }
+
     [Fact]
     public void Generate_reports_a_range_it_cannot_meet_as_an_error()
     {
