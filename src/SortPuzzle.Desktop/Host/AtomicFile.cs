@@ -37,6 +37,20 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>Writes the bytes whole, unless the file holds exactly them already (then it is left as it is, time stamp and all).</summary>
+    public static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            return;
+        }
+        Write(path, temporary =>
+        {
+            File.WriteAllBytes(temporary, bytes);
+            return true;
+        });
+    }
+
     private static void TryDelete(string path)
     {
         try

@@ -12,11 +12,11 @@ namespace SortPuzzle.Desktop.Painting;
 internal sealed class FontBook : IDisposable
 {
     private const int AtlasSize = 96;
-    private static readonly string[] RegularCandidates =
+    internal static readonly string[] RegularCandidates =
     [
         "fonts/regular.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
-    private static readonly string[] BoldCandidates =
+    internal static readonly string[] BoldCandidates =
     [
         "fonts/bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
     ];

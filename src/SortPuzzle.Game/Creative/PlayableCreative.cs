@@ -56,6 +56,12 @@ public sealed class PlayableCreative : Component
 
     public Subject<string> OnPopup { get; } = new();
 
+    [SerializeField]
+    private CaptionTrack? _captions;
+
+    /// <summary>The stage's captions; null when it has none.</summary>
+    public CaptionTrack? Captions => _captions;
+
     public TutorialVM? Tutorial => _tutorial;
 
     public Celebration? Celebration => _celebration;
@@ -64,8 +70,9 @@ public sealed class PlayableCreative : Component
     public bool IsOver { get; private set; }
 
     public void SetUp(CreativeSettings settings, TutorialVM tutorial, NoInputTimer noInputTimer, CountDownTimer countDownTimer, Text? countdownText,
-        Celebration celebration, Timer popupTimer)
+        Celebration celebration, Timer popupTimer, CaptionTrack? captions = null)
     {
+        _captions = captions;
         _popupTimer = popupTimer;
         _settings = settings;
         _tutorial = tutorial;

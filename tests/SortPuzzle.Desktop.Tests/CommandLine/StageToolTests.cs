@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
 using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.CommandLine;
 
@@ -171,6 +172,48 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Contains($"{colours + empty} containers, {colours * capacity} pieces, {colours} colours", output);
         var moves = int.Parse(Verdict().Match(output.Split('\n')[1]).Groups[1].Value);
         Assert.InRange(moves, min, max);
+    }
+
+    [Theory]
+    [InlineData("", "--out needs a folder name (an empty one was given)")]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("mine", "it holds \"notes.txt\", which this would not write")]
+    [InlineData("busy", "another run is writing")]
+    [InlineData("file/stage", "is a file")]
+    public void Generate_refuses_an_out_it_cannot_write_whole_with_exit_2_and_writes_nothing(string name, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        Directory.CreateDirectory(Path.Combine(_dir, "mine"));
+        File.WriteAllText(Path.Combine(_dir, "mine", "notes.txt"), "mine");
+        using var busy = Desktop.Host.OutputLock.TryAcquire(Path.Combine(_dir, "busy"), out _);
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories);
+
+        var (exit, output, errors) = Run("generate", "--colours", "2", "--empty", "1", "--seed", "1", "--out", name.Length == 0 ? "" : Path.Combine(_dir, name));
+
+        Assert.Equal((2, ""), (exit, output));
+        Assert.StartsWith("error: --out", errors);
+        Assert.Contains(expected, errors);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
+    }
+
+    [LinuxTheory]
+    [InlineData("file", " is a file, not a folder")]
+    [InlineData("pipe", ": it is a named pipe, not a folder")]
+    [InlineData("missing", " does not exist")]
+    public void Check_of_what_is_not_a_folder_says_what_it_is(string kind, string expected)
+    {
+        var path = Path.Combine(_dir, "stage");
+        if (kind == "file")
+        {
+            File.WriteAllText(path, "{}");
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.Make(kind, path);
+        }
+        var (exit, _, errors) = Run("check", path);
+        Assert.Equal(2, exit);
+        Assert.Equal($"error: stage folder \"{path}\"{expected}", errors.Split('\n')[0]);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using SortPuzzle.Util;
 namespace SortPuzzle.Scenes;
 
 /// <summary>Finds a property given twice in one object, where the serializer would let the last one win silently.</summary>
-internal static class JsonDuplicates
+public static class JsonDuplicates
 {
     public static SceneSettingsProblem? Find(ReadOnlySpan<byte> json)
     {

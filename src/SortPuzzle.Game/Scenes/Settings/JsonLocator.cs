@@ -8,7 +8,7 @@ namespace SortPuzzle.Scenes;
 /// in one pass over it however many there are. A path that names no value (a missing property) is placed at
 /// the deepest value that encloses it.
 /// </summary>
-internal static class JsonLocator
+public static class JsonLocator
 {
     public static (int Line, int Column) Find(ReadOnlySpan<byte> json, string path) => FindAll(json, [path])[0];
 

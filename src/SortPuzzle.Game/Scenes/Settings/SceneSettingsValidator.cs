@@ -145,6 +145,30 @@ internal static class SceneSettingsValidator
             checks.Positive(limit.Seconds, at + "timeLimit.seconds");
             CardTexts(checks, limit, at + "timeLimit.");
         }
+        checks.Count(c.Captions.Count, 0, SettingsBounds.MaxCaptions, at + "captions");
+        for (var i = 0; i < c.Captions.Count && i < SettingsBounds.MaxCaptions; i++)
+        {
+            Caption(checks, c.Captions[i], $"{at}captions[{i}].");
+        }
+    }
+
+    private static void Caption(SettingsChecks checks, CaptionSettings caption, string at)
+    {
+        checks.AdText(caption.Text, SettingsBounds.MaxLineLength, required: true, at + "text");
+        checks.NonNegative(caption.From, at + "from");
+        if (!(caption.To > caption.From) || float.IsInfinity(caption.To))
+        {
+            checks.Fail(at + "to", $"ends after it starts ({caption.From.ToString(System.Globalization.CultureInfo.InvariantCulture)} s): give a later time ({caption.To.ToString(System.Globalization.CultureInfo.InvariantCulture)} given)");
+        }
+        else if (caption.To > SettingsBounds.MaxCaptionSeconds)
+        {
+            checks.Fail(at + "to", $"may be at most {SettingsBounds.MaxCaptionSeconds} seconds into the stage ({caption.To.ToString(System.Globalization.CultureInfo.InvariantCulture)} given)");
+        }
+        checks.Between(caption.Size, SettingsBounds.MinTextSize, SettingsBounds.MaxTextSize, at + "size");
+        if (!Enum.IsDefined(caption.Place))
+        {
+            checks.Fail(at + "place", $"is top, bottom or center ({(int)caption.Place} given)");
+        }
     }
 
     private static void CardTexts(SettingsChecks checks, ICardTexts texts, string at)

@@ -1,0 +1,69 @@
+using SortPuzzle.Desktop.Recording;
+
+namespace SortPuzzle.Desktop.Batch;
+
+/// <summary>The ffmpeg and ffprobe a batch reads its video takes back with, and ffmpeg's version, which a video take's digest holds.</summary>
+internal sealed class Encoder
+{
+    private static readonly IReadOnlyDictionary<string, string> NoEnvironment = new Dictionary<string, string>();
+
+    private Encoder(string ffmpeg, string ffprobe, string version)
+    {
+        Ffmpeg = ffmpeg;
+        Ffprobe = ffprobe;
+        Version = version;
+    }
+
+    public string Ffmpeg { get; }
+
+    public string Ffprobe { get; }
+
+    /// <summary>ffmpeg's first line of <c>-version</c>: the same build encodes the same bytes.</summary>
+    public string Version { get; }
+
+    /// <summary>ffmpeg and the ffprobe beside it (or on the search path); null with the reason when either is missing.</summary>
+    public static async Task<(Encoder? Encoder, string? Error)> FindAsync()
+    {
+        if (FfmpegLocator.Find() is not { } ffmpeg)
+        {
+            return (null, $"video takes need ffmpeg on PATH ({FfmpegLocator.InstallHint}); a plan of \"format\": \"frames\" takes does without it");
+        }
+        var beside = Path.Combine(Path.GetDirectoryName(ffmpeg)!, Path.GetFileName(ffmpeg).Replace("ffmpeg", "ffprobe", StringComparison.Ordinal));
+        var ffprobe = File.Exists(beside) ? beside : FfmpegLocator.Find(program: "ffprobe");
+        if (ffprobe is null)
+        {
+            return (null, $"video takes need ffprobe, which comes with ffmpeg, on PATH ({FfmpegLocator.InstallHint})");
+        }
+        var lines = new List<string>();
+        var result = await ChildProcess.RunAsync(ffmpeg, ["-version"], NoEnvironment, l => { lock (lines) { lines.Add(l); } }, CancellationToken.None).ConfigureAwait(false);
+        if (result.ExitCode != 0 || lines.Count == 0)
+        {
+            return (null, $"\"{ffmpeg} -version\" failed: {string.Join(" / ", result.Explain("ffmpeg"))}");
+        }
+        return (new Encoder(ffmpeg, ffprobe, lines[0].Trim()), null);
+    }
+
+    public async Task RunAsync(IEnumerable<string> arguments, CancellationToken cancel)
+    {
+        var result = await ChildProcess.RunAsync(Ffmpeg, arguments, NoEnvironment, null, cancel).ConfigureAwait(false);
+        if (result.ExitCode != 0)
+        {
+            throw new VariantException($"ffmpeg failed: {string.Join(" / ", result.Tail.TakeLast(3))}");
+        }
+    }
+
+    /// <returns>What ffprobe printed, trimmed.</returns>
+    public async Task<string> RunProbeAsync(IEnumerable<string> arguments, CancellationToken cancel)
+    {
+        var lines = new List<string>();
+        var result = await ChildProcess.RunAsync(Ffprobe, arguments, NoEnvironment, l => { lock (lines) { lines.Add(l); } }, cancel).ConfigureAwait(false);
+        if (result.ExitCode != 0)
+        {
+            throw new VariantException($"ffprobe failed: {string.Join(" / ", result.Tail.TakeLast(3))}");
+        }
+        lock (lines)
+        {
+            return string.Join("\n", lines).Trim();
+        }
+    }
+}
