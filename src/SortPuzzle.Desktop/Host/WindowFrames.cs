@@ -99,10 +99,16 @@ internal static class WindowFrames
                     // A take keeps its own pace whatever the game asks for.
                     frameRate = ApplyFrameRate(loop, options, frameRate, presenter);
                 }
-                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
+                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take,
+                // and what its step wrote is not printed.
                 if (clear is not null && clear.AfterStep(loop))
                 {
+                    HeldLines.Stdout.Discard();
                     break;
+                }
+                if (clear is not null)
+                {
+                    HeldLines.Stdout.Release();
                 }
             }
             watch?.Stepped(loop);
