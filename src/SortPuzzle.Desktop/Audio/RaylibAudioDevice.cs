@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Audio;
@@ -25,7 +26,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null when there is none, and the game stays silent.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        if (!MayHaveSoundOutput())
+        // Probing a machine with no sound output at all floods stderr with the audio library's errors.
+        if (!DesktopPlatform.Current.Sound.MayExist())
         {
             return null;
         }
@@ -37,19 +39,6 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         // A stream fed once a frame needs a buffer that outlasts a slow frame (a scene load), or the music drops out.
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new RaylibAudioDevice();
-    }
-
-    // Probing a Linux machine without any sound card or sound server floods stderr with ALSA errors.
-    private static bool MayHaveSoundOutput()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        return Directory.Exists("/dev/snd")
-            || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null
-            || (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public bool Load(AudioClip clip)

@@ -32,8 +32,8 @@ internal static class CheckCommand
             var dir = parsed.GetValue(folder)!;
             var sceneName = parsed.GetValue(scene);
             var choice = StageOptions.Read(parsed.GetValue(content), parsed.GetValue(layout), out var error);
-            error ??= sceneName is "single" or "multi" ? null : $"--scene is single or multi (\"{sceneName}\" given)";
-            error ??= Directory.Exists(dir) ? null : $"stage folder \"{dir}\" does not exist";
+            error ??= sceneName is "single" or "multi" ? null : $"--scene is single or multi (\"{OptionValues.Shown(sceneName ?? "")}\" given)";
+            error ??= StageOptions.FolderProblem("stage folder", dir);
             if (error is not null)
             {
                 errors.WriteLine($"error: {error}");
@@ -60,7 +60,7 @@ internal static class CheckCommand
             return 1;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{dir}: stage content {parameter.ContentId}, layout {parameter.ContainerLayoutId}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours"));
+            $"{OptionValues.Shown(dir)}: stage content {parameter.ContentId}, layout {parameter.ContainerLayoutId}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours"));
         SolverResult result;
         try
         {
@@ -68,10 +68,14 @@ internal static class CheckCommand
         }
         catch (ArgumentException ex)
         {
-            errors.WriteLine($"error: {dir}: {ex.Message.Split(" (Parameter")[0]}");
+            errors.WriteLine($"error: {OptionValues.Shown(dir)}: {ex.Message.Split(" (Parameter")[0]}");
             return 1;
         }
         output.WriteLine(Verdict(result));
+        if (result.Reason is { } reason)
+        {
+            output.WriteLine(reason);
+        }
         if (result.IsSolvable && printSolution)
         {
             output.WriteLine($"taps: {string.Join(',', result.Taps.Select(t => t.ToString(CultureInfo.InvariantCulture)))}");

@@ -20,9 +20,9 @@ internal static class DesktopCommand
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<string?> Record = new("--record") { Description = "Record a take: FILE.mp4 (H.264 with AAC sound), FILE.gif, or a folder of frame-00001.png, frame-00002.png, …" };
-    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second of a take, 24 to 60 (30 by default); the run steps exactly 1/N s per frame" };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second of a take, 24 to 60 (30 by default); the run steps exactly 1/N s per frame", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> Aspect = new("--aspect") { Description = "Shape of a take: 9:16, 16:9, 1:1 or 4:5, or a comma list for one take per shape (9:16 by default)" };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds of game time" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds of game time", CustomParser = OptionValues.OptionalNumber };
     private static readonly Option<bool> UntilClear = new("--until-clear") { Description = "Quit once the stage-clear moment has played, before the scene restarts" };
     private static readonly Option<bool> Guides = new("--guides") { Description = "Draw the shape's ad safe zones over the window's picture" };
     private static readonly Option<bool> GuidesInTake = new("--guides-in-take") { Description = "Draw the shape's ad safe zones into the take as well" };
@@ -167,9 +167,15 @@ internal static class DesktopCommand
             return null;
         }
         var rate = take?.Fps ?? 60;
-        if (!(s > 0) || double.IsInfinity(s) || s * rate > int.MaxValue)
+        if (!(s > 0) || double.IsInfinity(s))
         {
             error = $"--seconds must be a positive number of seconds ({s.ToString(CultureInfo.InvariantCulture)} given)";
+            return null;
+        }
+        if (s * rate > int.MaxValue)
+        {
+            error = string.Create(CultureInfo.InvariantCulture,
+                $"--seconds is too large: at most {Math.Floor(int.MaxValue / (double)rate)} seconds at {rate} frames a second ({s} given)");
             return null;
         }
         return Math.Max(1, (int)Math.Round(s * rate, MidpointRounding.AwayFromZero));
@@ -256,9 +262,9 @@ internal static class DesktopCommand
         {
             return "--auto plays the puzzle scenes (single or multi), not the demo";
         }
-        if (o.Stage is not null && !Directory.Exists(o.Stage))
+        if (o.Stage is not null && StageOptions.FolderProblem("--stage folder", o.Stage) is { } badStage)
         {
-            return $"--stage folder \"{OptionValues.Shown(o.Stage)}\" does not exist";
+            return badStage;
         }
         return OutputPaths.Check(o);
     }

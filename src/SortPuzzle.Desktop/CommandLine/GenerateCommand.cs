@@ -33,9 +33,15 @@ internal static class GenerateCommand
         {
             var args = new GenerateArgs(parsed.GetValue(scene) ?? "single", parsed.GetValue(colours), parsed.GetValue(empty), parsed.GetValue(capacity),
                 parsed.GetValue(minMoves), parsed.GetValue(maxMoves), parsed.GetValue(seed), parsed.GetValue(outDir)!);
-            if (args.Problem() is { } problem)
+            if ((args.Problem() ?? OutProblem(args.Out)) is { } problem)
             {
                 errors.WriteLine($"error: {problem}");
+                return 2;
+            }
+            using var held = OutputLock.TryAcquire(args.Out, out var busy);
+            if (held is null)
+            {
+                errors.WriteLine($"error: --out: {busy}");
                 return 2;
             }
             return Run(args, output, errors);
@@ -62,15 +68,52 @@ internal static class GenerateCommand
                 MaxMoves = args.MaxMoves ?? int.MaxValue,
             };
             var (stage, solution) = StageGenerator.Generate(request);
-            StageFolderWriter.Write(shipped, args.Out, stage, settings.Container.PutPointSpacing, settings.Container.PickPointOffset.Y);
+            // Written beside and renamed into place: an interruption or a full disk leaves the old folder as it was.
+            using (Interruption.Current.Defer())
+            using (var folder = new WholeFolder(args.Out, StageFolderWriter.Writes))
+            {
+                try
+                {
+                    StageFolderWriter.Write(shipped, folder.Temporary, stage, settings.Container.PutPointSpacing, settings.Container.PickPointOffset.Y);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new IOException($"could not write the stage into {folder.Path}: {e.Message}", e);
+                }
+                folder.Commit(Interruption.Current.Token);
+            }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{args.Out}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours, {CheckCommand.Verdict(solution)}"));
+                $"{OptionValues.Shown(args.Out)}: {stage.Containers.Count} containers, {stage.PieceCount} pieces, {stage.ColourCount} colours, {CheckCommand.Verdict(solution)}"));
             return 0;
+        }
+        catch (OperationCanceledException) when (Interruption.Current.Requested)
+        {
+            errors.WriteLine($"error: interrupted ({Interruption.Current.Reason}): {OptionValues.Shown(args.Out)} was not written");
+            return Interruption.Current.ExitCode;
         }
         catch (Exception ex)
         {
             errors.WriteLine($"error: {ErrorScreen.Describe(ex)}");
             return 1;
+        }
+    }
+
+    /// <summary>Why the stage cannot be written at <paramref name="path"/>, or null; checked before the search, which can take a while.</summary>
+    private static string? OutProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "--out needs a folder name (an empty one was given)";
+        }
+        try
+        {
+            var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+            var problem = WholeFolder.Problem(full, StageFolderWriter.Writes) ?? OutputPaths.BesideProblem(full);
+            return problem is null ? null : $"--out: cannot write the stage into \"{OptionValues.Shown(path)}\": {OptionValues.Shown(problem)}";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return $"--out: cannot write the stage into \"{OptionValues.Shown(path)}\": {OptionValues.Shown(e.Message)}";
         }
     }
 }
@@ -79,7 +122,7 @@ internal sealed record GenerateArgs(string Scene, int Colours, int Empty, int Ca
 {
     /// <summary>What is wrong with the arguments, or null.</summary>
     public string? Problem() =>
-        Scene is not ("single" or "multi") ? $"--scene is single or multi (\"{Scene}\" given)"
+        Scene is not ("single" or "multi") ? $"--scene is single or multi (\"{OptionValues.Shown(Scene)}\" given)"
         : Colours is < 2 or > 9 ? $"--colours takes 2 to 9 ({Colours} given)"
         : Empty is < 1 or > 3 ? $"--empty takes 1 to 3 ({Empty} given)"
         : Capacity is < 3 or > 8 ? $"--capacity takes 3 to 8 ({Capacity} given)"

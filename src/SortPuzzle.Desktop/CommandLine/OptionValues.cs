@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
 
 namespace SortPuzzle.Desktop.CommandLine;
 
@@ -24,18 +25,22 @@ internal static class OptionValues
         return 0;
     }
 
-    public static float Number(ArgumentResult result)
+    public static float Number(ArgumentResult result) => Decimal<float>(result);
+
+    public static double? OptionalNumber(ArgumentResult result) => Decimal<double>(result);
+
+    private static T Decimal<T>(ArgumentResult result) where T : IFloatingPointIeee754<T>
     {
         if (Token(result) is not { } text)
         {
-            return 0f;
+            return T.Zero;
         }
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
+        if (T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && T.IsFinite(value))
         {
             return value;
         }
         result.AddError($"{NameOf(result)} takes a number such as 0.5 (\"{Shown(text)}\" given)");
-        return 0f;
+        return T.Zero;
     }
 
     /// <summary>The first fault of the command line in the user's words, or null when it parsed.</summary>
@@ -67,7 +72,8 @@ internal static class OptionValues
         {
             return $"{owner.Command.Name} needs {missing.Argument.Name}";
         }
-        return error.Message;
+        // The parser's own words, for what the checks above do not cover.
+        return Shown(error.Message);
     }
 
     private static Argument? Missing(CommandResult command) =>

@@ -1,9 +1,8 @@
 using SortPuzzle.Desktop.Host;
-using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop.CommandLine;
 
-/// <summary>Checks before the window opens that the screenshot and frame folders can be written.</summary>
+/// <summary>Checks before the window opens that the screenshot can be written (a take's outputs are checked with its options).</summary>
 internal static class OutputPaths
 {
     public static string? Check(DesktopOptions o)
@@ -19,36 +18,23 @@ internal static class OutputPaths
                 return $"--screenshot \"{OptionValues.Shown(shot)}\" is a folder; give a file name";
             }
             var folder = Path.GetDirectoryName(Path.GetFullPath(shot))!;
-            if (Writable("--screenshot", folder, create: false) is { } error)
+            if (Writable("--screenshot", folder) is { } error)
             {
                 return error;
             }
-        }
-        // A video take's file and a list of shapes' folders are checked with the take's other options.
-        if (o.Record is { } record && o.Take is { Format: TakeFormat.Frames, Shapes.Count: 1 })
-        {
-            if (File.Exists(record))
-            {
-                return $"--record \"{OptionValues.Shown(record)}\" is a file; give a folder for the frames";
-            }
-            return Writable("--record", Path.GetFullPath(record), create: true);
         }
         return null;
     }
 
     /// <summary>Proves a folder writable by making and removing a probe file, which also catches read-only mounts.</summary>
-    private static string? Writable(string option, string folder, bool create)
+    private static string? Writable(string option, string folder)
     {
         var shown = OptionValues.Shown(folder);
         try
         {
             if (!Directory.Exists(folder))
             {
-                if (!create)
-                {
-                    return $"{option}: the folder \"{shown}\" does not exist";
-                }
-                Directory.CreateDirectory(folder);
+                return $"{option}: the folder \"{shown}\" does not exist";
             }
             var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
             using (File.Create(probe, 1, FileOptions.DeleteOnClose))
@@ -59,6 +45,40 @@ internal static class OutputPaths
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return $"{option}: cannot write into the folder \"{shown}\" ({e.Message})";
+        }
+    }
+
+    /// <summary>
+    /// Why nothing can be made beside <paramref name="full"/>: a file on its way, or no writable folder
+    /// where the way first exists (tried with a probe file, which also catches read-only mounts); null
+    /// when it can. Creates nothing that stays.
+    /// </summary>
+    public static string? BesideProblem(string full)
+    {
+        var folder = Path.GetDirectoryName(full);
+        while (folder is not null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder))
+            {
+                return $"\"{OptionValues.Shown(folder)}\" is a file";
+            }
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder is null)
+        {
+            return "no folder on its way exists";
+        }
+        try
+        {
+            var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return OptionValues.Shown(e.Message);
         }
     }
 }

@@ -17,6 +17,12 @@ internal static partial class StageFolderWriter
     private const int ContentCells = 30;
     private const int MaxPerRow = 6;
 
+    private static readonly string[] Names =
+        ["container_layout.tsv", "container_layout_setting.tsv", "camera.tsv", "stage_content.tsv", "param.tsv", "scene.json"];
+
+    /// <summary>Whether a file of this name is one a written stage folder holds.</summary>
+    public static bool Writes(string name) => Names.Contains(name);
+
     public static void Write(string shippedFolder, string outDir, SolverStage stage, float putPointSpacing, float pickPointHeight)
     {
         var containers = stage.Containers;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SortPuzzle.Engine;
 using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop.CommandLine;
@@ -17,5 +18,18 @@ internal static class StageOptions
             : layout is < 1 ? $"--layout takes a layout id from 1 ({layout} given)"
             : null;
         return error is null ? new StageChoice(content, layout) : null;
+    }
+
+    /// <summary>Why the stage folder a command line names cannot be played, or null; <paramref name="what"/> leads the message.</summary>
+    public static string? FolderProblem(string what, string path)
+    {
+        var shown = $"{what} \"{OptionValues.Shown(path)}\"";
+        return BoundedFile.Problem(path) switch
+        {
+            null => $"{shown} is a file, not a folder",
+            { Missing: true } => $"{shown} does not exist",
+            { Why: "it is a folder, not a file" } => null,
+            { Why: var why } => $"{shown}: {why.Replace("not a regular file", "not a folder", StringComparison.Ordinal)}",
+        };
     }
 }

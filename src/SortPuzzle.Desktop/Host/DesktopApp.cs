@@ -4,6 +4,7 @@ using SortPuzzle.Desktop.Audio;
 using SortPuzzle.Desktop.Benchmark;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
@@ -19,7 +20,34 @@ namespace SortPuzzle.Desktop.Host;
 /// </summary>
 internal static class DesktopApp
 {
+    /// <summary>
+    /// Runs with signals deferred to the frames, which end the run cleanly; with a take, every file or
+    /// folder it writes is locked against a second run for as long as it lasts.
+    /// </summary>
     public static int Run(DesktopOptions options)
+    {
+        using var deferred = Interruption.Current.Defer();
+        var locks = new List<OutputLock>();
+        try
+        {
+            foreach (var shape in options.Take?.Shapes ?? [])
+            {
+                if (OutputLock.TryAcquire(options.Take!.OutputFor(shape), out var busy) is not { } held)
+                {
+                    Console.Error.WriteLine($"error: --record: {busy}");
+                    return 2;
+                }
+                locks.Add(held);
+            }
+            return RunWithDisplay(options);
+        }
+        finally
+        {
+            locks.ForEach(l => l.Dispose());
+        }
+    }
+
+    private static int RunWithDisplay(DesktopOptions options)
     {
         if (options.Take is null)
         {
@@ -54,7 +82,8 @@ internal static class DesktopApp
         StartupTimeline.Current.Mark("options read");
         // Without a display the window library would crash the process; a bad stage is still reported.
         // With one, a bad stage fails the load below and shows on the error screen.
-        if (StartupChecks.Display(Environment.GetEnvironmentVariable) is { } noDisplay)
+        var platform = DesktopPlatform.Current;
+        if (platform.Display.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             if (StartupChecks.Stage(options) is { } badStage)
             {
@@ -65,9 +94,26 @@ internal static class DesktopApp
             return 1;
         }
         StartupTimeline.Current.Mark("display checked");
+        // A take or a script is checked before the window opens: a bad stage would be recorded as its
+        // error screen, and a tap on no container would be a take of the wrong moves.
+        if (options.Take is not null || options.Taps.Count > 0)
+        {
+            if (StartupChecks.Stage(options, out var containers) is { } badStage)
+            {
+                Console.Error.WriteLine($"error: {badStage}");
+                loop.Dispose();
+                return 1;
+            }
+            if (containers is not null && StartupChecks.Taps(options.Taps, containers) is { } badTaps)
+            {
+                Console.Error.WriteLine($"error: {badTaps}");
+                loop.Dispose();
+                return 2;
+            }
+        }
         var (windowWidth, windowHeight) = options.Take is null ? (options.Width, options.Height) : TakeWindow.Size(shapes[0]);
         RaylibLog.Install();
-        if (StartupChecks.WindowLibrary(Environment.GetEnvironmentVariable) is { } noWindows)
+        if (platform.Display.StartWindowSystem(Environment.GetEnvironmentVariable) is { } noWindows)
         {
             Console.Error.WriteLine($"error: {noWindows}");
             loop.Dispose();
@@ -77,7 +123,7 @@ internal static class DesktopApp
         var (screenWidth, screenHeight) = options.Take is { } firstTake ? firstTake.SizeOf(shapes[0]) : (options.Width, options.Height);
         EarlyLoad? load = EarlyLoad.Start(loop, sceneName, screenWidth, screenHeight);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle");
+        platform.Display.OpenWindow(() => Raylib.InitWindow(windowWidth, windowHeight, options.Bench ? "Sort Puzzle (bench)" : "Sort Puzzle"));
         StartupTimeline.Current.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
@@ -86,11 +132,11 @@ internal static class DesktopApp
             loop.Dispose();
             return 1;
         }
-        MouseButtonEvents.Install();
+        platform.Buttons.Install();
         // A take renders at its own pace, so live sound would be out of time; the take mixes its own. The bench measures frames, not sound.
         var audio = options.Take is null && !options.Bench ? RaylibAudioDevice.TryOpen() : null;
         var painter = new ScenePainter(Resources.Default);
-        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), new GlxDriver(), options.Verbose ? Console.Error : null);
+        var presenter = Presenters.ForWindow(options.DrawAll, TakeWindow.TargetFps(options), platform.Graphics, options.Verbose ? Console.Error : null);
         var bench = options.Bench ? new Bench(options.Frames!.Value) : null;
         StartupTimeline.Current.Mark("painter ready");
         try
@@ -130,10 +176,17 @@ internal static class DesktopApp
         }
     }
 
+    private static int Interrupted(TakeRecorder recorder)
+    {
+        recorder.EndProgress();
+        Console.Error.WriteLine($"error: interrupted ({Interruption.Current.Reason}): the take {recorder.Output} was not written");
+        return Interruption.Current.ExitCode;
+    }
+
     private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
     {
         var loop = new GameLoop();
-        sceneName = DesktopScenes.Register(loop, options, out unavailable);
+        sceneName = DesktopScenes.Register(loop, options, options.UntilClear ? HeldLines.Stdout : Console.Out, out unavailable);
         AudioSystem.Of(loop).Muted = options.Mute;
         if (options.Take is { } take)
         {
@@ -154,7 +207,7 @@ internal static class DesktopApp
         {
             if (options.Take is { } take)
             {
-                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected);
+                recorder = new TakeRecorder(take, shape, options.Frames, FfmpegLocator.Find(), Console.Error, !Console.IsErrorRedirected, Interruption.Current.Token);
             }
             if (audio is not null)
             {
@@ -165,7 +218,15 @@ internal static class DesktopApp
             {
                 recorder?.Finish(loop);
             }
+            else if (Interruption.Current.Requested && recorder is not null)
+            {
+                return Interrupted(recorder);
+            }
             return code;
+        }
+        catch (OperationCanceledException) when (Interruption.Current.Requested && recorder is not null)
+        {
+            return Interrupted(recorder);
         }
         catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
         {

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>Feeds the window's mouse and keyboard into the engine's input, flipping y so it grows upwards.</summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder(IButtonEvents buttons)
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
     private static readonly (MouseButton Raylib, PointerButton Engine)[] Buttons =
@@ -32,24 +32,7 @@ internal sealed class InputFeeder
     {
         var clicks = _clicks;
         clicks.Clear();
-        if (MouseButtonEvents.Installed)
-        {
-            MouseButtonEvents.Drain(clicks);
-        }
-        else
-        {
-            foreach (var (raylib, _) in Buttons)
-            {
-                if (Raylib.IsMouseButtonPressed(raylib))
-                {
-                    clicks.Add(((int)raylib, true));
-                }
-                if (Raylib.IsMouseButtonReleased(raylib))
-                {
-                    clicks.Add(((int)raylib, false));
-                }
-            }
-        }
+        buttons.Drain(clicks);
         var mouse = Raylib.GetMousePosition();
         if (_lastMouse != mouse || clicks.Count > 0)
         {

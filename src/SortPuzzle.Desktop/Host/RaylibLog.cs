@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SortPuzzle.Desktop.Platform;
 
 namespace SortPuzzle.Desktop.Host;
 
@@ -26,21 +27,6 @@ internal static unsafe class RaylibLog
     }
 
     /// <summary>The message with its arguments filled in where the C library can do it; else the bare format.</summary>
-    private static string Format(sbyte* format, sbyte* args)
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            var buffer = stackalloc byte[1024];
-            // On x64 Linux a va_list is passed as a pointer, which is what raylib hands over.
-            var n = vsnprintf(buffer, 1024, format, args);
-            if (n >= 0)
-            {
-                return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? "";
-            }
-        }
-        return Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
-    }
-
-    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
-    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
+    private static string Format(sbyte* format, sbyte* args) =>
+        DesktopPlatform.Current.Log.Format(format, args) ?? Marshal.PtrToStringUTF8((IntPtr)format) ?? "";
 }

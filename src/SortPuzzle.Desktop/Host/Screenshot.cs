@@ -16,8 +16,7 @@ internal static unsafe class Screenshot
             : new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
-            var png = Encode(image);
-            // Written by .NET rather than raylib, which reports a short write (a full disk) as success.
+            var png = PngBytes.Encode(image);
             AtomicFile.Write(path, temporary =>
             {
                 File.WriteAllBytes(temporary, png);
@@ -27,25 +26,6 @@ internal static unsafe class Screenshot
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    private static byte[] Encode(Image image)
-    {
-        var size = 0;
-        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
-        var data = (byte*)Raylib.ExportImageToMemory(image, type, &size);
-        if (data is null || size <= 0)
-        {
-            throw new IOException("could not encode the frame as PNG");
-        }
-        try
-        {
-            return new ReadOnlySpan<byte>(data, size).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(data);
         }
     }
 }

@@ -1,26 +1,27 @@
 using SortPuzzle.Desktop.CommandLine;
-using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop.Host;
 
-/// <summary>What is checked before the window opens: the stage's files, then that there is a display to open it on.</summary>
+/// <summary>What is checked of the stage before the window opens (the display is the platform's to check).</summary>
 internal static class StartupChecks
 {
     /// <summary>Reads and checks the stage the options name; null when it can be played (or is the demo).</summary>
-    public static string? Stage(DesktopOptions options)
+    public static string? Stage(DesktopOptions options) => Stage(options, out _);
+
+    /// <param name="containers">The ids of the containers the stage places; null for the demo, which has no stage.</param>
+    public static string? Stage(DesktopOptions options, out IReadOnlyCollection<int>? containers)
     {
+        containers = null;
+        var multiPick = options.Scene == MultiPickPlayableSceneBuilder.MultiPick;
+        if (!multiPick && options.Scene != PlayableSceneBuilder.SinglePick)
+        {
+            return null;
+        }
         try
         {
-            switch (options.Scene)
-            {
-                case PlayableSceneBuilder.SinglePick:
-                    PlayableSceneBuilder.Check(options.Stage ?? PlayableSceneBuilder.DefaultFolder, options.Choice);
-                    break;
-                case MultiPickPlayableSceneBuilder.MultiPick:
-                    MultiPickPlayableSceneBuilder.Check(options.Stage ?? MultiPickPlayableSceneBuilder.DefaultFolder, options.Choice);
-                    break;
-            }
+            var folder = options.Stage ?? (multiPick ? MultiPickPlayableSceneBuilder.DefaultFolder : PlayableSceneBuilder.DefaultFolder);
+            containers = SceneRules.Load(folder, multiPick, options.Choice).Puzzle.Containers.Keys.ToArray();
             return null;
         }
         catch (Exception e)
@@ -29,45 +30,23 @@ internal static class StartupChecks
         }
     }
 
-    /// <summary>
-    /// Without an X display the window library crashes the process with no word, so on Linux the display
-    /// is opened once here first. Other systems always have a desktop to draw on.
-    /// </summary>
-    public static string? Display(Func<string, string?> environment)
+    /// <summary>Why the scripted taps cannot play on a stage of these containers, or null.</summary>
+    public static string? Taps(IReadOnlyList<int> taps, IReadOnlyCollection<int> containers)
     {
-        if (!OperatingSystem.IsLinux())
+        for (var i = 0; i < taps.Count; i++)
         {
-            return null;
+            if (!containers.Contains(taps[i]))
+            {
+                return $"--taps: item {i + 1} is container {taps[i]}, but the stage places containers {Ids(containers)}";
+            }
         }
-        var display = environment("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            var wayland = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "" : " (WAYLAND_DISPLAY alone is not enough: the window needs X or XWayland)";
-            return $"no display: DISPLAY is not set{wayland}; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY";
-        }
-        // Without Xlib there is nothing to ask; the window library reports for itself.
-        if (Xlib.Open(display) is not { } connection)
-        {
-            return null;
-        }
-        if (connection == IntPtr.Zero)
-        {
-            return $"no display: cannot open the X display \"{OptionValues.Shown(display)}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
-        }
-        Xlib.Close(connection);
         return null;
     }
 
-    /// <summary>
-    /// Starts the window library ahead of raylib, which crashes when it cannot (the display went away
-    /// after the check above, as a shared virtual X server may); raylib then finds it started.
-    /// </summary>
-    public static unsafe string? WindowLibrary(Func<string, string?> environment)
+    private static string Ids(IReadOnlyCollection<int> ids)
     {
-        if (RaylibLocalSymbols.Find("glfwInit") is not { } init || ((delegate* unmanaged[Cdecl]<int>)init)() != 0)
-        {
-            return null;
-        }
-        return $"no display: the window system cannot start on the X display \"{OptionValues.Shown(environment("DISPLAY") ?? "")}\"; run under xvfb-run (xvfb-run -a dotnet run --project src/SortPuzzle.Desktop -- …) or set DISPLAY to a running X server";
+        var sorted = ids.Order().ToArray();
+        return sorted.Length > 2 && sorted[^1] - sorted[0] == sorted.Length - 1 ? $"{sorted[0]} to {sorted[^1]}"
+            : string.Join(", ", sorted);
     }
 }

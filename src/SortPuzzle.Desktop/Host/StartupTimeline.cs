@@ -12,7 +12,11 @@ internal sealed class StartupTimeline
 {
     private const int Capacity = 64;
     private readonly Entry[] _entries = new Entry[Capacity];
+    private readonly Func<long> _clock;
     private int _count;
+
+    /// <param name="clock">Timestamps in <see cref="Stopwatch"/> ticks; the stopwatch's own by default.</param>
+    public StartupTimeline(Func<long>? clock = null) => _clock = clock ?? Stopwatch.GetTimestamp;
 
     /// <summary>The program's own timeline.</summary>
     public static StartupTimeline Current { get; } = new();
@@ -22,7 +26,7 @@ internal sealed class StartupTimeline
         var at = Interlocked.Increment(ref _count) - 1;
         if (at < Capacity)
         {
-            _entries[at] = new Entry(what, Stopwatch.GetTimestamp(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Environment.CurrentManagedThreadId);
+            _entries[at] = new Entry(what, _clock(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Environment.CurrentManagedThreadId);
         }
     }
 

@@ -4,7 +4,7 @@ using SortPuzzle.Creative;
 using SortPuzzle.Desktop.Audio;
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Painting;
-using SortPuzzle.Desktop.Platform.Linux;
+using SortPuzzle.Desktop.Platform;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Desktop.Recording;
 using SortPuzzle.Engine;
@@ -27,7 +27,8 @@ internal static class WindowFrames
             ? new ScriptPlayer(steps, options.TapInterval, Console.Error, strict: true, events: options.Events ? Console.Out : null)
             : options.Taps.Count > 0 ? ScriptPlayer.ForTaps(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
-        var input = new InputFeeder();
+        var platform = DesktopPlatform.Current;
+        var input = new InputFeeder(platform.Buttons);
         var errorScreen = new ErrorScreen(painter);
         var clear = options.UntilClear ? new StageClearWatch() : null;
         string? error = null;
@@ -50,10 +51,19 @@ internal static class WindowFrames
             error = Report(ex);
         }
         StartupTimeline.Current.Mark("scene joined");
+        if (error is not null && recorder is not null)
+        {
+            // Start-up checked the stage; whatever still failed to build is not recorded as a picture of it.
+            return 1;
+        }
         var preview = new PreviewPace(recorder is not null && TakeWindow.TargetFps(options) == 0);
         Func<Vector2, Vector2>? toScreen = recorder is null ? null : p => recorder.ToTake(p, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; ; frame++)
         {
+            if (Ended(recorder is not null, error) is { } code)
+            {
+                return code;
+            }
             watch?.FrameStarts();
             var (width, height) = SetScreen(loop, recorder);
             if (error is null)
@@ -97,10 +107,16 @@ internal static class WindowFrames
                     // A take keeps its own pace whatever the game asks for.
                     frameRate = ApplyFrameRate(loop, options, frameRate, presenter);
                 }
-                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
+                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take,
+                // and what its step wrote is not printed.
                 if (clear is not null && clear.AfterStep(loop))
                 {
+                    HeldLines.Stdout.Discard();
                     break;
+                }
+                if (clear is not null)
+                {
+                    HeldLines.Stdout.Release();
                 }
             }
             watch?.Stepped(loop);
@@ -133,7 +149,7 @@ internal static class WindowFrames
             {
                 // Guides and the error screen are drawn outside the painter's list: those frames are presented whole.
                 presenter.Begin(whole: error is not null || options.Guides);
-                if (WindowSize.Refresh(ref width, ref height))
+                if (platform.DrawableSize.Refresh(ref width, ref height))
                 {
                     loop.Screen.SetSize(width, height);
                 }
@@ -163,6 +179,31 @@ internal static class WindowFrames
             }
         }
         return error is null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The run's exit code once something outside it ends it, or null to go on. A closed window ends a
+    /// plain run as asked (Esc, the close button, or a window destroyed from outside), but a take left
+    /// unfinished is an interruption, like a signal.
+    /// </summary>
+    private static int? Ended(bool recording, string? error)
+    {
+        var interruption = Interruption.Current;
+        var (refused, gone) = DesktopPlatform.Current.Display.Refused();
+        if (refused is not null && !gone)
+        {
+            Console.Error.WriteLine($"error: {refused}");
+            return 1;
+        }
+        if (!interruption.Requested && (Raylib.WindowShouldClose() || gone))
+        {
+            if (!recording)
+            {
+                return error is null ? 0 : 1;
+            }
+            interruption.Request("the window was closed");
+        }
+        return interruption.Requested ? interruption.ExitCode : null;
     }
 
     /// <summary>The loop's screen is the take's size when recording, else the window's.</summary>

@@ -14,7 +14,7 @@ internal static class Presenters
         return presenter;
     }
 
-    private static IPresenter Choose(bool drawAll, IGraphicsDriver driver, TextWriter? log)
+    internal static IPresenter Choose(bool drawAll, IGraphicsDriver driver, TextWriter? log)
     {
         if (drawAll)
         {

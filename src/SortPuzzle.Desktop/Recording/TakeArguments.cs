@@ -1,3 +1,7 @@
+using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Desktop.Host;
+using SortPuzzle.Engine;
+
 namespace SortPuzzle.Desktop.Recording;
 
 /// <summary>Reads and checks the take's command-line options, before any window opens.</summary>
@@ -21,9 +25,14 @@ internal static class TakeArguments
                 : null;
             return null;
         }
+        if (string.IsNullOrWhiteSpace(record))
+        {
+            error = "--record needs a FILE.mp4, a FILE.gif or a folder for PNG frames (an empty name was given)";
+            return null;
+        }
         if (TakeOptions.FormatOf(record) is not { } format)
         {
-            error = $"--record takes a FILE.mp4, a FILE.gif or a folder for PNG frames (\"{record}\" given)";
+            error = $"--record takes a FILE.mp4, a FILE.gif or a folder for PNG frames (\"{OptionValues.Shown(record)}\" given)";
             return null;
         }
         if (fps is { } rate && rate is < TakeOptions.MinimumFps or > TakeOptions.MaximumFps)
@@ -75,11 +84,6 @@ internal static class TakeArguments
         };
         foreach (var shape in shapes)
         {
-            // A single folder of frames is checked (and made) with the screenshot's path, as before takes had shapes.
-            if (format == TakeFormat.Frames && shapes.Length == 1)
-            {
-                break;
-            }
             if (CheckWritable(take.OutputFor(shape), format) is { } problem)
             {
                 error = problem;
@@ -128,7 +132,7 @@ internal static class TakeArguments
         {
             if (TakeShape.Parse(part) is not { } shape)
             {
-                error = $"--aspect is 9:16, 16:9, 1:1 or 4:5, or a comma list of them (\"{part}\" given)";
+                error = $"--aspect is 9:16, 16:9, 1:1 or 4:5, or a comma list of them (\"{OptionValues.Shown(part)}\" given)";
                 return null;
             }
             if (shapes.Contains(shape))
@@ -144,39 +148,33 @@ internal static class TakeArguments
     /// <summary>Tries a file in the nearest folder that exists on the way to the output; creates nothing.</summary>
     private static string? CheckWritable(string output, TakeFormat format)
     {
+        var shown = OptionValues.Shown(output);
         try
         {
-            var full = Path.GetFullPath(output);
+            var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(output));
             if (format != TakeFormat.Frames && Directory.Exists(full))
             {
-                return $"--record: cannot write \"{output}\": it is a folder";
+                return $"--record: cannot write \"{shown}\": it is a folder";
             }
-            if (format == TakeFormat.Frames && File.Exists(full))
+            // A take replaces a regular file whole; a pipe or a device in its place would be replaced, not written to.
+            if (format != TakeFormat.Frames && BoundedFile.Problem(full) is { Missing: false } notFile)
             {
-                return $"--record: cannot write frames into \"{output}\": it is a file";
+                return $"--record: cannot write \"{shown}\": {notFile.Why}";
             }
-            var folder = format == TakeFormat.Frames ? full : Path.GetDirectoryName(full);
-            while (folder is not null && !Directory.Exists(folder))
+            if (format == TakeFormat.Frames && WholeFolder.Problem(full, PngFrames.IsFrame) is { } problem)
             {
-                if (File.Exists(folder))
-                {
-                    return $"--record: cannot write \"{output}\": \"{folder}\" is a file";
-                }
-                folder = Path.GetDirectoryName(folder);
+                return $"--record: cannot write frames into \"{shown}\": {OptionValues.Shown(problem)}";
             }
-            if (folder is null)
+            // Both a file and a folder of frames are written beside their name first.
+            if (OutputPaths.BesideProblem(full) is { } beside)
             {
-                return $"--record: cannot write \"{output}\": no folder on its way exists";
-            }
-            var probe = Path.Combine(folder, $".take-probe-{Environment.ProcessId}");
-            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
-            {
+                return $"--record: cannot write \"{shown}\": {beside}";
             }
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--record: cannot write \"{output}\": {ex.Message}";
+            return $"--record: cannot write \"{shown}\": {OptionValues.Shown(ex.Message)}";
         }
     }
 }

@@ -31,7 +31,7 @@ internal sealed class TakeRecorder : IDisposable
     private readonly Stopwatch _wall = new();
     private int _written;
 
-    public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace)
+    public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace, CancellationToken stop = default)
     {
         _take = take;
         Shape = shape;
@@ -41,8 +41,8 @@ internal sealed class TakeRecorder : IDisposable
         _pixels = new byte[Width * Height * 4];
         _writing = new byte[Width * Height * 4];
         _sink = take.Format == TakeFormat.Frames
-            ? new PngFrames(Output, Width, Height)
-            : new VideoTake(ffmpeg ?? throw new TakeException("no encoder to record with"), take.Format, Output, Width, Height, take.Fps);
+            ? new PngFrames(Output, Width, Height, stop)
+            : new VideoTake(ffmpeg ?? throw new TakeException("no encoder to record with"), take.Format, Output, Width, Height, take.Fps, stop);
         for (var i = 0; i < _targets.Length; i++)
         {
             _targets[i] = Raylib.LoadRenderTexture(Width, Height);

@@ -18,6 +18,7 @@ internal sealed class VideoTake : IFrameSink
     private readonly string _firstPass;
     private readonly string _palette;
     private readonly string _finished;
+    private readonly CancellationToken _stop;
     private EncoderProcess? _encoder;
 
     /// <summary>
@@ -30,9 +31,11 @@ internal sealed class VideoTake : IFrameSink
         "-color_primaries", "bt709", "-color_trc", "bt709", "-colorspace", "bt709", "-color_range", "tv",
     ];
 
-    public VideoTake(string ffmpeg, TakeFormat format, string output, int width, int height, int fps)
+    /// <param name="stop">Cancelled, it stops the encoder, and the take is abandoned.</param>
+    public VideoTake(string ffmpeg, TakeFormat format, string output, int width, int height, int fps, CancellationToken stop = default)
     {
         _ffmpeg = ffmpeg;
+        _stop = stop;
         _format = format;
         _output = Path.GetFullPath(output);
         var stem = Path.Combine(Path.GetDirectoryName(_output)!, $".{Path.GetFileName(_output)}.{Environment.ProcessId}");
@@ -47,7 +50,7 @@ internal sealed class VideoTake : IFrameSink
             // A fixed number of threads and a short lookahead: the same bytes whatever the machine's cores,
             // and about 300 MB at 1080 × 1920 instead of 900, so takes can run side by side.
             : ["-c:v", "libx264", "-preset", "fast", "-crf", "18", "-threads", EncoderThreads, "-rc-lookahead", Lookahead, .. Bt709, "-f", "mp4", _firstPass];
-        _encoder = new EncoderProcess(ffmpeg, input.Concat(encode));
+        _encoder = new EncoderProcess(ffmpeg, input.Concat(encode), stop);
     }
 
     public void Write(ReadOnlySpan<byte> bottomUpRgba) =>
@@ -71,6 +74,8 @@ internal sealed class VideoTake : IFrameSink
                 "-ar", TakeClock.SampleRate.ToString(), "-ac", "2", "-movflags", "+faststart", "-f", "mp4", _finished],
                 MemoryMarshal.AsBytes(stereo));
         }
+        // The rename is the take's one change under the asked name: none once the take is abandoned.
+        _stop.ThrowIfCancellationRequested();
         File.Move(_finished, _output, overwrite: true);
         DeleteTemporaries();
     }
@@ -85,7 +90,7 @@ internal sealed class VideoTake : IFrameSink
 
     private void Run(string[] arguments, ReadOnlySpan<byte> input)
     {
-        using var pass = new EncoderProcess(_ffmpeg, arguments);
+        using var pass = new EncoderProcess(_ffmpeg, arguments, _stop);
         if (!input.IsEmpty)
         {
             pass.Write(input);

@@ -6,10 +6,13 @@ namespace SortPuzzle.App;
 public sealed class QVTimer
 {
     private readonly Time _time;
+    private readonly TimeProvider _clock;
 
-    public QVTimer(Time time)
+    /// <param name="clock">The wall clock <see cref="Start"/> reads; the system's by default.</param>
+    public QVTimer(Time time, TimeProvider? clock = null)
     {
         _time = time ?? throw new ArgumentNullException(nameof(time));
+        _clock = clock ?? TimeProvider.System;
     }
 
     public DateTime ApplicationLaunchRealTime { get; private set; }
@@ -19,7 +22,7 @@ public sealed class QVTimer
 
     public void Start()
     {
-        ApplicationLaunchRealTime = DateTime.Now;
+        ApplicationLaunchRealTime = _clock.GetLocalNow().DateTime;
         CurrentGameTime = (float)_time.Elapsed;
     }
 

@@ -29,6 +29,9 @@ public sealed class StageFramer : Component
     /// </summary>
     public float Zoom { get; private set; } = 1f;
 
+    /// <summary>Shares of the screen's height above and below the stage kept free for texts on shapes wider than the tables' (see <see cref="StageFraming.Fit"/>).</summary>
+    public (float Top, float Bottom) Reserved { get; set; }
+
     /// <summary>The stage's world box as last measured; empty before there is a stage.</summary>
     public Rect Stage => _stage;
 
@@ -49,7 +52,7 @@ public sealed class StageFramer : Component
         }
         var table = model.Position.Value;
         var size = model.OrthographicSize.Value;
-        var (centre, halfHeight) = StageFraming.Fit(_stage, new Vector2(table.X, table.Y), size, camera.Aspect);
+        var (centre, halfHeight) = StageFraming.Fit(_stage, new Vector2(table.X, table.Y), size, camera.Aspect, Reserved.Top, Reserved.Bottom);
         camera.OrthographicSize = halfHeight;
         Zoom = size / halfHeight;
         camera.ViewOffset = centre - new Vector2(table.X, table.Y);

@@ -17,25 +17,49 @@ public static class StageFraming
     /// <summary>The least margin, as a share of the stage's larger side; the table's own side margin counts where it is wider.</summary>
     public const float MinimumMarginShare = 0.06f;
 
+    /// <summary>The least share of the view's height the stage keeps when texts ask for room above and below it.</summary>
+    public const float MinimumStageShare = 0.4f;
+
     /// <summary>
     /// The view's centre and half height for a screen of <paramref name="aspect"/> (width over height),
-    /// given the stage's world bounds and the table's centre and orthographic size.
+    /// given the stage's world bounds and the table's centre and orthographic size. <paramref name="reservedTop"/>
+    /// and <paramref name="reservedBottom"/> (shares of the screen's height) are kept free of the stage, for
+    /// texts over it: the stage with its margins fits between them, moved up or down (and on a portrait
+    /// screen, shown smaller than its table's view only when it must be).
     /// </summary>
-    public static (Vector2 Centre, float HalfHeight) Fit(Rect stage, Vector2 tableCentre, float tableSize, float aspect)
+    public static (Vector2 Centre, float HalfHeight) Fit(Rect stage, Vector2 tableCentre, float tableSize, float aspect,
+        float reservedTop = 0f, float reservedBottom = 0f)
     {
-        if (!(aspect > ReferenceAspect) || stage.Width <= 0f || stage.Height <= 0f)
+        var reserved = reservedTop > 0f || reservedBottom > 0f;
+        if (stage.Width <= 0f || stage.Height <= 0f || !(aspect > ReferenceAspect || reserved))
         {
             return (tableCentre, tableSize);
         }
+        // The stage keeps at least a share of the view, whatever the texts ask.
+        var top = MathF.Max(reservedTop, 0f);
+        var bottom = MathF.Max(reservedBottom, 0f);
+        var asked = top + bottom;
+        if (asked > 1f - MinimumStageShare)
+        {
+            top *= (1f - MinimumStageShare) / asked;
+            bottom *= (1f - MinimumStageShare) / asked;
+        }
+        var free = 1f - top - bottom;
         // Across, the view stays on the table's axis, so the stage's farther side sets the width it needs.
         var halfAcross = MathF.Max(tableCentre.X - stage.X, stage.XMax - tableCentre.X);
         var tableMargin = tableSize * ReferenceAspect - halfAcross;
         var margin = MathF.Max(tableMargin, MinimumMarginShare * MathF.Max(2f * halfAcross, stage.Height));
-        var halfHeight = MathF.Max((halfAcross + margin) / aspect, stage.Height * 0.5f + margin);
-        // Up and down, the table's centre stands as long as the stage keeps its margins.
-        var low = stage.YMax + margin - halfHeight;
-        var high = stage.Y - margin + halfHeight;
-        var y = low <= high ? Math.Clamp(tableCentre.Y, low, high) : stage.Center.Y;
+        var halfHeight = MathF.Max((halfAcross + margin) / aspect, (stage.Height * 0.5f + margin) / free);
+        if (!(aspect > ReferenceAspect))
+        {
+            // A portrait view keeps the table's size unless the room kept for texts leaves the stage too little.
+            margin = MinimumMarginShare * MathF.Max(stage.Width, stage.Height);
+            halfHeight = MathF.Max(tableSize, (stage.Height * 0.5f + margin) / free);
+        }
+        // Up and down, the table's centre stands as long as the stage keeps its margins inside the free band.
+        var low = stage.YMax + margin - halfHeight * (1f - 2f * top);
+        var high = stage.Y - margin + halfHeight * (1f - 2f * bottom);
+        var y = low <= high ? Math.Clamp(tableCentre.Y, low, high) : stage.Center.Y + halfHeight * (top - bottom);
         return (new Vector2(tableCentre.X, y), halfHeight);
     }
 

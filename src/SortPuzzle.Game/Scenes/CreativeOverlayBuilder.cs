@@ -6,14 +6,16 @@ namespace SortPuzzle.Scenes;
 
 /// <summary>
 /// Builds the ad's guidance layer: the finger over the stage, the countdown, the timers, the celebration
-/// cannons and, on the surviving popup manager, the clear and game-over cards.
+/// cannons, the captions and the end card and, on the surviving popup manager, the clear and game-over cards.
 /// </summary>
 internal static class CreativeOverlayBuilder
 {
     private static readonly Color Ink = Color.FromHex("#2B2340");
 
-    public static PlayableCreative Build(CreativeSettings settings, ContainerTemplateSettings container)
+    /// <param name="folder">The stage's folder, which holds the files the settings name.</param>
+    public static PlayableCreative Build(CreativeSettings settings, SceneSettingsBase scene, string folder)
     {
+        var container = scene.Container;
         var canvas = OverlayBuilder.Canvas("Guidance", sortingOrder: 10);
         var go = canvas.GameObject;
         var templates = GameObject.CreateUI("GuidanceTemplates", canvas.Transform);
@@ -31,7 +33,42 @@ internal static class CreativeOverlayBuilder
         var celebration = celebrationRoot.AddComponent<Celebration>(c => c.SetUp(left, right));
 
         BuildPopups();
-        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer));
+        var captions = settings.Captions.Count > 0 ? Captions(settings.Captions) : null;
+        var endCard = settings.EndCard is { } card ? EndCardBuilder.Build(card, folder, scene.Piece.Kinds) : null;
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions, endCard));
+    }
+
+    private static readonly Color CaptionRim = Color.FromHex("#1B1530");
+
+    /// <summary>The captions over the stage (below the cards and the cursor), each a bold white text with a dark rim, hidden until its time.</summary>
+    private static CaptionTrack Captions(IReadOnlyList<CaptionSettings> captions)
+    {
+        var canvas = OverlayBuilder.AdCanvas("Captions", sortingOrder: 20);
+        var texts = new Text[captions.Count];
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var caption = captions[i];
+            var go = GameObject.CreateUI($"Caption{i + 1}", canvas.Transform);
+            var text = go.AddComponent<Text>();
+            text.Content = caption.Text;
+            text.FontSize = caption.Size;
+            text.Bold = true;
+            text.Color = Color.White;
+            text.Outline = CaptionRim;
+            text.OutlineWidth = caption.Size * CaptionTrack.OutlineShare;
+            text.Wrap = true;
+            text.ShrinkToFit = true;
+            text.RaycastTarget = false;
+            text.Alignment = caption.Place switch
+            {
+                CaptionPlace.Top => TextAnchor.UpperCenter,
+                CaptionPlace.Bottom => TextAnchor.LowerCenter,
+                _ => TextAnchor.MiddleCenter,
+            };
+            go.SetActive(false);
+            texts[i] = text;
+        }
+        return canvas.GameObject.AddComponent<CaptionTrack>(t => t.SetUp(canvas, [.. captions], texts));
     }
 
     /// <summary>The tube's confetti, fired harder and larger, so it climbs from a corner of the view to past its middle.</summary>

@@ -36,9 +36,7 @@ internal static class OverlayBuilder
     /// </summary>
     public static void BuildCursor(CursorSettings settings)
     {
-        var canvas = Canvas("QVCreativeManager", sortingOrder: 100, OverlayResolution, matchWidthOrHeight: 0f);
-        canvas.GameObject.AddComponent<Shared.UI.Resolution.WideScreenResize>();
-        canvas.GameObject.AddComponent<global::WideScreenResize>();
+        var canvas = AdCanvas("QVCreativeManager", sortingOrder: 100);
         var safeArea = GameObject.CreateUI("SafeArea", canvas.Transform);
         safeArea.AddComponent<Shared.UI.Resolution.SafeAreaPadding>();
         var bounds = GameObject.CreateUI("SafeAreaBounds", safeArea.Transform);
@@ -69,6 +67,15 @@ internal static class OverlayBuilder
     }
 
     public static Canvas Canvas(string name, int sortingOrder) => Canvas(name, sortingOrder, ReferenceResolution, 0.5f);
+
+    /// <summary>A canvas in units of a 1080 × 1920 screen that matches the width of portrait screens and the height of wider ones.</summary>
+    public static Canvas AdCanvas(string name, int sortingOrder)
+    {
+        var canvas = Canvas(name, sortingOrder, OverlayResolution, matchWidthOrHeight: 0f);
+        canvas.GameObject.AddComponent<Shared.UI.Resolution.WideScreenResize>();
+        canvas.GameObject.AddComponent<global::WideScreenResize>();
+        return canvas;
+    }
 
     private static Canvas Canvas(string name, int sortingOrder, Vector2 reference, float matchWidthOrHeight)
     {

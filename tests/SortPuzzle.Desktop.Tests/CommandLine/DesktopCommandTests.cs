@@ -122,13 +122,35 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--height", "16385" }, "may be at most 16384 pixels (540x16385 given)")]
     [InlineData(new[] { "--frames", "1", "--screenshot", "/no/such/folder/a.png" }, "--screenshot: the folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "--frames", "1", "--screenshot", "shot.jpg" }, "ends in .png")]
-    [InlineData(new[] { "--record", "/proc/frames" }, "--record: cannot write into the folder \"/proc/frames\"")]
+    [InlineData(new[] { "--record", "/proc/frames" }, "--record: cannot write \"/proc/frames\"")]
     [InlineData(new[] { "--taps", "1,\u001b[2J" }, "item 2 is \"\\u001B[2J\"")]
+    [InlineData(new[] { "--fps", "abc" }, "--fps takes a whole number (\"abc\" given)")]
+    [InlineData(new[] { "--seconds", "abc" }, "--seconds takes a number such as 0.5 (\"abc\" given)")]
+    [InlineData(new[] { "--seconds", "1e12" }, "--seconds is too large: at most 35791394 seconds at 60 frames a second (1000000000000 given)")]
+    [InlineData(new[] { "--scene", "\u001b[31m" }, "(\"\\u001B[31m\" given)")]
+    [InlineData(new[] { "--stage", "/no/\u001b]0;x\u0007" }, "--stage folder \"/no/\\u001B]0;x\\u0007\" does not exist")]
+    [InlineData(new[] { "--\u001b[2J" }, "unknown option \"--\\u001B[2J\"")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         Assert.Null(DesktopCommand.Parse(args, out var error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain('\u001b', error!);
+    }
+
+    [Fact]
+    public void A_file_given_as_the_stage_folder_is_called_a_file()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(DesktopCommand.Parse(["--stage", file], out var error));
+            Assert.Equal($"--stage folder \"{file}\" is a file, not a folder", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]
@@ -155,14 +177,15 @@ public sealed class DesktopCommandTests
     }
 
     [Fact]
-    public void A_recording_folder_that_does_not_exist_yet_is_made()
+    public void A_recording_folder_that_does_not_exist_yet_is_accepted_and_appears_only_with_its_frames()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"robust-record-{Guid.NewGuid():N}", "frames");
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
         try
         {
             Assert.NotNull(DesktopCommand.Parse(["--record", folder], out var error));
             Assert.Null(error);
-            Assert.True(Directory.Exists(folder));
+            Assert.False(Directory.Exists(folder));
         }
         finally
         {

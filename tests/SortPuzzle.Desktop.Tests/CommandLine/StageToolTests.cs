@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
 using SortPuzzle.Desktop.CommandLine;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.CommandLine;
 
@@ -63,6 +64,22 @@ public sealed partial class StageToolTests : IDisposable
 
         Assert.Equal(3, exit);
         Assert.Matches(@"^unsolvable \(\d+ states\)$", output.Split('\n')[1]);
+    }
+
+    [Fact]
+    public void Check_answers_a_stage_whose_colours_fill_no_whole_tubes_unsolvable_at_once_saying_why()
+    {
+        var folder = Copy("single-pick");
+        // Kind 1 has five pieces, kind 2 three: no set of four-piece clears takes them.
+        File.WriteAllText(Path.Combine(folder, "stage_content.tsv"), string.Concat(new[] { new[] { 1, 1, 1, 2 }, new[] { 2, 2, 1, 1 }, [] }.Select(t =>
+            "1\t" + string.Join('\t', t.Concat(new int[30 - t.Length])) + "\n")));
+
+        var (exit, output, _) = Run("check", folder);
+
+        Assert.Equal(3, exit);
+        Assert.Equal(
+            ["unsolvable (0 states)", "kind 1 has 5 pieces, but a container clears only with 4 pieces of one kind (or a multiple), so they can never all be cleared"],
+            output.Split('\n')[1..3]);
     }
 
     [Theory]
@@ -155,6 +172,48 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Contains($"{colours + empty} containers, {colours * capacity} pieces, {colours} colours", output);
         var moves = int.Parse(Verdict().Match(output.Split('\n')[1]).Groups[1].Value);
         Assert.InRange(moves, min, max);
+    }
+
+    [Theory]
+    [InlineData("", "--out needs a folder name (an empty one was given)")]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("mine", "it holds \"notes.txt\", which this would not write")]
+    [InlineData("busy", "another run is writing")]
+    [InlineData("file/stage", "is a file")]
+    public void Generate_refuses_an_out_it_cannot_write_whole_with_exit_2_and_writes_nothing(string name, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        Directory.CreateDirectory(Path.Combine(_dir, "mine"));
+        File.WriteAllText(Path.Combine(_dir, "mine", "notes.txt"), "mine");
+        using var busy = Desktop.Host.OutputLock.TryAcquire(Path.Combine(_dir, "busy"), out _);
+        var before = Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories);
+
+        var (exit, output, errors) = Run("generate", "--colours", "2", "--empty", "1", "--seed", "1", "--out", name.Length == 0 ? "" : Path.Combine(_dir, name));
+
+        Assert.Equal((2, ""), (exit, output));
+        Assert.StartsWith("error: --out", errors);
+        Assert.Contains(expected, errors);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories));
+    }
+
+    [LinuxTheory]
+    [InlineData("file", " is a file, not a folder")]
+    [InlineData("pipe", ": it is a named pipe, not a folder")]
+    [InlineData("missing", " does not exist")]
+    public void Check_of_what_is_not_a_folder_says_what_it_is(string kind, string expected)
+    {
+        var path = Path.Combine(_dir, "stage");
+        if (kind == "file")
+        {
+            File.WriteAllText(path, "{}");
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.Make(kind, path);
+        }
+        var (exit, _, errors) = Run("check", path);
+        Assert.Equal(2, exit);
+        Assert.Equal($"error: stage folder \"{path}\"{expected}", errors.Split('\n')[0]);
     }
 
     [Fact]

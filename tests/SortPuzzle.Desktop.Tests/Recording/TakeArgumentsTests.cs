@@ -1,5 +1,6 @@
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording;
+using SortPuzzle.Tests.Shared;
 
 namespace SortPuzzle.Desktop.Tests.Recording;
 
@@ -94,10 +95,39 @@ public sealed class TakeArgumentsTests : IDisposable
     [InlineData(new[] { "--guides-in-take" }, "needs --record")]
     [InlineData(new[] { "--frames", "10", "--seconds", "1" }, "--frames and --seconds both set the length")]
     [InlineData(new[] { "--seconds", "0" }, "--seconds must be a positive number of seconds (0 given)")]
+    [InlineData(new[] { "--record", "" }, "--record needs a FILE.mp4, a FILE.gif or a folder for PNG frames (an empty name was given)")]
+    [InlineData(new[] { "--record", " ", "--aspect", "9:16,1:1" }, "--record needs a FILE.mp4, a FILE.gif or a folder for PNG frames (an empty name was given)")]
+    [InlineData(new[] { "--record", "{dir}/a\u001b[2J.avi" }, "a\\u001B[2J.avi\" given)")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--aspect", "1:1,\u001b" }, "(\"\\u001B\" given)")]
+    [InlineData(new[] { "--record", "/" }, "--record: cannot write frames into \"/\": it is the root folder")]
     public void Bad_take_options_are_refused_with_a_reason(string[] args, string expected)
     {
         Assert.Null(Parse(out var error, args));
         Assert.Contains(expected, error);
+        Assert.DoesNotContain('\u001b', error!);
+    }
+
+    [LinuxTheory]
+    [InlineData("pipe", "take.mp4", "it is a named pipe, not a regular file")]
+    [InlineData("device", "take.gif", "it is a character device, not a regular file")]
+    public void A_take_onto_something_that_is_not_a_regular_file_is_refused_and_it_stays(string kind, string name, string expected)
+    {
+        var path = Path.Combine(_folder, name);
+        SpecialFiles.Make(kind, path);
+        Assert.Null(Parse(out var error, "--record", path));
+        Assert.Equal($"--record: cannot write \"{path}\": {expected}", error);
+        Assert.Equal(kind == "pipe" ? null : "/dev/zero", new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void A_folder_of_other_files_is_not_taken_for_frames_and_nothing_in_it_changes()
+    {
+        var folder = Path.Combine(_folder, "mine");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "mine");
+        Assert.Null(Parse(out var error, "--record", folder));
+        Assert.Equal($"--record: cannot write frames into \"{folder}\": it holds \"notes.txt\", which this would not write; give a new folder, or one this wrote before", error);
+        Assert.Equal(["notes.txt"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -125,7 +155,7 @@ public sealed class TakeArgumentsTests : IDisposable
     [Theory]
     [InlineData("file/a.mp4", "--record: cannot write")]
     [InlineData("file/deeper/a.gif", "--record: cannot write")]
-    [InlineData("file", "--record \"")]
+    [InlineData("file", "--record: cannot write frames into")]
     [InlineData("folder.mp4", "--record: cannot write")]
     public void An_unwritable_take_is_refused_and_nothing_is_created(string name, string expected)
     {

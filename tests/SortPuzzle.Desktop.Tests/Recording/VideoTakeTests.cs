@@ -66,6 +66,49 @@ public sealed class VideoTakeTests : IDisposable
     }
 
     [Fact]
+    public void An_encoder_killed_by_a_signal_is_said_to_be_so()
+    {
+        var take = new VideoTake(Encoder("kill -9 $$"), TakeFormat.Mp4, Path.Combine(_folder, "take.mp4"), 4, 4, 30);
+        var failure = Assert.Throws<TakeException>(() =>
+        {
+            Frames(take, 3);
+            take.Finish(new float[96]);
+        });
+        take.Dispose();
+        Assert.Equal("the encoder was killed by signal 9", failure.Message);
+        Assert.Empty(Left);
+    }
+
+    [Theory]
+    [InlineData(137, "", null, "the encoder was killed by signal 9")]
+    [InlineData(143, "Exiting normally, received signal 15.", null, "the encoder was killed by signal 15: Exiting normally, received signal 15.")]
+    [InlineData(1, "No space left on device", "Broken pipe", "the encoder failed (exit code 1): No space left on device")]
+    [InlineData(255, "", "Broken pipe", "the encoder failed (exit code 255): Broken pipe")]
+    [InlineData(null, "", null, "the encoder failed: no message")]
+    public void The_encoders_end_is_worded_from_its_exit_code(int? code, string said, string? fallback, string expected) =>
+        Assert.Equal(expected, EncoderProcess.Describe(code, said, fallback));
+
+    [Fact]
+    public void A_stopped_take_ends_its_encoder_and_changes_nothing_under_the_name()
+    {
+        var output = Path.Combine(_folder, "take.mp4");
+        File.WriteAllText(output, "the earlier take");
+        using var stop = new CancellationTokenSource();
+        using (var take = new VideoTake(Encoder("echo \"$out\" > \"$out\""), TakeFormat.Mp4, output, 4, 4, 30, stop.Token))
+        {
+            Frames(take, 2);
+            stop.Cancel();
+            Assert.Throws<OperationCanceledException>(() =>
+            {
+                Frames(take, 1);
+                take.Finish(new float[96]);
+            });
+        }
+        Assert.Equal(["take.mp4"], Left);
+        Assert.Equal("the earlier take", File.ReadAllText(output));
+    }
+
+    [Fact]
     public void An_abandoned_take_leaves_nothing()
     {
         using (var take = new VideoTake(Encoder("echo \"$out\" > \"$out\""), TakeFormat.Mp4, Path.Combine(_folder, "take.mp4"), 4, 4, 30))

@@ -12,7 +12,7 @@ public sealed class BoundedFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("missing", "there is no such file", true)]
     [InlineData("under-a-file", "there is no such file", true)]
     [InlineData("folder", "it is a folder, not a file", false)]
@@ -25,10 +25,6 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData("proc", "the file is too long (more than that; at most 100 bytes are read)", false)]
     public async Task Anything_but_a_regular_file_within_the_bound_is_refused_with_the_reason(string kind, string why, bool missing)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var path = Make(kind);
 
         var (failure, allocated) = await SpecialFiles.Guarded(() =>
@@ -56,25 +52,18 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Null(BoundedFile.Problem(path));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_file_under_proc_that_says_it_is_empty_reads_to_its_end()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         Assert.Equal(0, new FileInfo("/proc/self/cmdline").Length);
 
         Assert.NotEmpty(BoundedFile.ReadAllBytes("/proc/self/cmdline", 1 << 20));
     }
 
-    [Fact]
+    [LinuxFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_folder_that_cannot_be_searched_says_permission_denied_not_no_such_file()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var locked = _folder.File("locked");
         Directory.CreateDirectory(locked);
         var path = _folder.Write("locked/param.tsv", "x\t1");

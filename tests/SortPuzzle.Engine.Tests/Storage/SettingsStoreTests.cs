@@ -78,17 +78,13 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log.Lines);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("pipe", "it is a named pipe, not a regular file")]
     [InlineData("device", "it is a character device, not a regular file")]
     [InlineData("sparse", "the file is too long (3,221,225,472 bytes; at most 1,048,576 bytes are read)")]
     [InlineData("folder", "it is a folder, not a file")]
     public async Task A_settings_file_that_is_no_regular_file_or_too_long_reads_as_empty_with_one_warning(string kind, string why)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var path = _folder.File("settings.json");
         SpecialFiles.Make(kind, path);
         var store = new SettingsStore(path);

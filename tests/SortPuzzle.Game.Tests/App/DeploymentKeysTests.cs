@@ -86,17 +86,13 @@ public sealed class DeploymentKeysTests : IDisposable
         Assert.Equal($"keys file \"{path}\" {where}", error.Message);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("pipe", "it is a named pipe, not a regular file")]
     [InlineData("device", "it is a character device, not a regular file")]
     [InlineData("sparse", "the file is too long (3,221,225,472 bytes; at most 65,536 bytes are read)")]
     [InlineData("folder", "it is a folder, not a file")]
     public async Task A_keys_file_that_is_no_regular_file_or_too_long_is_an_error_naming_it(string kind, string why)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var path = Path.Combine(_folder, "keys.json");
         SpecialFiles.Make(kind, path);
 

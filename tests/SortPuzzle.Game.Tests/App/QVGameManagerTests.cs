@@ -73,8 +73,8 @@ public sealed class QVGameManagerTests : IDisposable
         {
             _loop.Step(Dt);
         }
-        var timer = new QVTimer(_loop.Time);
-        var before = DateTime.Now;
+        var launch = new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero);
+        var timer = new QVTimer(_loop.Time, new StoppedClock(launch));
         timer.Start();
         _loop.Time.TimeScale = 0.5f;
         for (var i = 0; i < 6; i++)
@@ -82,7 +82,7 @@ public sealed class QVGameManagerTests : IDisposable
             _loop.Step(Dt);
         }
 
-        Assert.InRange(timer.ApplicationLaunchRealTime, before, DateTime.Now);
+        Assert.Equal(TimeZoneInfo.ConvertTime(launch, TimeZoneInfo.Local).DateTime, timer.ApplicationLaunchRealTime);
         Assert.Equal(10 * Dt, timer.CurrentGameTime, 5);
         Assert.Equal(6 * Dt * 0.5f, timer.GetElapsedGameTime(), 5);
     }
@@ -161,5 +161,10 @@ public sealed class QVGameManagerTests : IDisposable
         Assert.True(QVGameManager.I);
         Assert.Empty(_loop.SceneManager.PersistentScene.RootObjects);
         Assert.Equal(2, _attribution.Calls.Count(c => c == "Connect"));
+    }
+
+    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }

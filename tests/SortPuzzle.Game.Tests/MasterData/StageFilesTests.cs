@@ -14,20 +14,23 @@ public sealed class StageFilesTests : IDisposable
 
     [Theory]
     [InlineData("camera.tsv", "folder", "cannot be read: it is a folder, not a file")]
-    [InlineData("param.tsv", "pipe", "cannot be read: it is a named pipe, not a regular file")]
     [InlineData("scene.json", "folder", "cannot be read: it is a folder, not a file")]
-    [InlineData("scene.json", "pipe", "cannot be read: it is a named pipe, not a regular file")]
     [InlineData("stage_content.tsv", "missing", "cannot be read: there is no such file")]
-    [InlineData("camera.tsv", "device", "cannot be read: it is a character device, not a regular file")]
     [InlineData("container_layout.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     [InlineData("container_layout_setting.tsv", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
     [InlineData("scene.json", "sparse", "cannot be read: the file is too long (3,221,225,472 bytes; at most 4,194,304 bytes are read)")]
-    public async Task A_stage_file_that_is_no_regular_file_is_named_and_never_opened(string name, string kind, string expected)
+    public Task A_stage_file_that_is_no_regular_file_is_named_and_never_opened(string name, string kind, string expected) =>
+        Refused(name, kind, expected);
+
+    [LinuxTheory]
+    [InlineData("param.tsv", "pipe", "cannot be read: it is a named pipe, not a regular file")]
+    [InlineData("scene.json", "pipe", "cannot be read: it is a named pipe, not a regular file")]
+    [InlineData("camera.tsv", "device", "cannot be read: it is a character device, not a regular file")]
+    public Task A_stage_file_that_is_a_pipe_or_a_device_is_named_and_never_opened(string name, string kind, string expected) =>
+        Refused(name, kind, expected);
+
+    private async Task Refused(string name, string kind, string expected)
     {
-        if (kind is "pipe" or "device" && !OperatingSystem.IsLinux())
-        {
-            return;
-        }
         var path = _folder.File(name);
         File.Delete(path);
         if (kind != "missing")

@@ -48,6 +48,31 @@ public sealed class StageFramingTests
         Assert.Equal(TableCentre.X, centre.X);
     }
 
+    [Theory]
+    [InlineData(16f / 9f, 0.2f, 0f)]
+    [InlineData(16f / 9f, 0.15f, 0.15f)]
+    [InlineData(1f, 0f, 0.25f)]
+    [InlineData(4f / 5f, 0.3f, 0.1f)]
+    [InlineData(9f / 16f, 0.26f, 0.34f)]
+    [InlineData(9f / 16f, 0f, 0.34f)]
+    [InlineData(0.5f, 0.3f, 0f)]
+    public void Room_kept_for_texts_holds_no_part_of_the_stage(float aspect, float top, float bottom)
+    {
+        var (centre, half) = StageFraming.Fit(Row, TableCentre, TableSize, aspect, top, bottom);
+        var margin = StageFraming.MinimumMarginShare * MathF.Max(Row.Width, Row.Height) - 1e-4f;
+        var viewBottom = centre.Y - half;
+        Assert.True(viewBottom + 2f * half * (1f - top) >= Row.YMax + margin, $"the stage reaches into the top {top} at {aspect}");
+        Assert.True(viewBottom + 2f * half * bottom <= Row.Y - margin, $"the stage reaches into the bottom {bottom} at {aspect}");
+        // Across, a portrait view is the table's.
+        Assert.True(aspect <= StageFraming.ReferenceAspect || (centre.X - half * aspect <= Row.X - margin && centre.X + half * aspect >= Row.XMax + margin), $"across at {aspect}");
+        // Kept room only ever makes the stage smaller, and a portrait view only when it must.
+        Assert.True(half >= StageFraming.Fit(Row, TableCentre, TableSize, aspect).HalfHeight - 1e-5f);
+        if (aspect <= StageFraming.ReferenceAspect && (Row.Height + 2f * margin) <= 2f * TableSize * (1f - top - bottom))
+        {
+            Assert.Equal(TableSize, half);
+        }
+    }
+
     [Fact]
     public void The_tables_height_stands_while_the_stage_keeps_its_margins()
     {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
-using SortPuzzle.Desktop.Host;
 
 namespace SortPuzzle.Desktop.Platform.Linux;
 
@@ -42,7 +41,7 @@ internal sealed class PrivateDisplay : IDisposable
     /// </summary>
     public static (PrivateDisplay? Display, string? Error, int ExitCode) IfNeeded(string what)
     {
-        if (!OperatingSystem.IsLinux() || StartupChecks.Display(System.Environment.GetEnvironmentVariable) is null)
+        if (DesktopPlatform.Current.Display.Problem(System.Environment.GetEnvironmentVariable) is null)
         {
             return (null, null, 0);
         }

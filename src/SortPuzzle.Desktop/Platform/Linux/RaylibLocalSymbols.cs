@@ -3,14 +3,14 @@ using System.Runtime.InteropServices;
 namespace SortPuzzle.Desktop.Platform.Linux;
 
 /// <summary>
-/// Functions of the window library that raylib builds in but does not export, found on Linux through the
+/// Functions of the window library that raylib builds in but does not export, found through the
 /// loaded library file's symbol table. Anything that does not add up leaves them unfound (null), and
 /// callers keep to raylib's own interface.
 /// </summary>
 internal static class RaylibLocalSymbols
 {
     private static readonly string[] Names =
-        ["glfwInit", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetFramebufferSize", "InitWindow", "GetWindowHandle"];
+        ["glfwInit", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetX11Display", "glfwGetX11Window", "InitWindow", "GetWindowHandle"];
 
     private static Dictionary<string, IntPtr>? _found;
 
@@ -23,10 +23,6 @@ internal static class RaylibLocalSymbols
     private static Dictionary<string, IntPtr> Resolve()
     {
         var resolved = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
-        if (!OperatingSystem.IsLinux())
-        {
-            return resolved;
-        }
         try
         {
             var path = LoadedLibraryPath("libraylib.so");

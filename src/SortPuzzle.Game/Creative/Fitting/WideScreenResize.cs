@@ -1,12 +1,15 @@
+using Shared.UI.Resolution;
 using SortPuzzle.Engine;
 
 /// <summary>
-/// Switches the canvas scaler on its object to match the screen height, once, when created, on screens
-/// relatively wider than 640 x 1136 in portrait; other screens keep the scaler's setting.
+/// Switches the canvas scaler on its object to match the screen height when created, and again whenever
+/// the screen's size changes, on screens relatively wider than 640 x 1136 in portrait; other screens
+/// keep the scaler's setting.
 /// </summary>
 public sealed class WideScreenResize : Component
 {
     public static readonly Vector2Int ScreenSize = new(640, 1136);
+    private HeightMatch? _fit;
 
     [field: SerializeField]
     public float WideScreenJudgeRate { get; set; } = (float)ScreenSize.Y / ScreenSize.X;
@@ -17,10 +20,9 @@ public sealed class WideScreenResize : Component
         {
             return;
         }
-        var screen = Loop.Screen;
-        if (WideScreenJudgeRate > (float)screen.Height / screen.Width)
-        {
-            scaler.MatchWidthOrHeight = 1f;
-        }
+        _fit = new HeightMatch(scaler);
+        _fit.Fit(Loop.Screen, WideScreenJudgeRate);
     }
+
+    protected override void Update() => _fit?.Fit(Loop.Screen, WideScreenJudgeRate);
 }

@@ -30,9 +30,10 @@ internal sealed class StrictEnumJsonConverter : JsonConverterFactory
         _ when typeToConvert == typeof(StartInteractionType) => Named<StartInteractionType>(options),
         _ when typeToConvert == typeof(PieceType) => Named<PieceType>(options),
         _ when typeToConvert == typeof(Ease) => Named<Ease>(options),
+        _ when typeToConvert == typeof(CaptionPlace) => Named<CaptionPlace>(options, JsonNamingPolicy.CamelCase),
         _ => throw new NotSupportedException($"the enumeration {typeToConvert.Name} is not listed in {nameof(StrictEnumJsonConverter)}"),
     };
 
-    private static JsonConverter Named<TEnum>(JsonSerializerOptions options) where TEnum : struct, Enum =>
-        new JsonStringEnumConverter<TEnum>(namingPolicy: null, allowIntegerValues: false).CreateConverter(typeof(TEnum), options)!;
+    private static JsonConverter Named<TEnum>(JsonSerializerOptions options, JsonNamingPolicy? naming = null) where TEnum : struct, Enum =>
+        new JsonStringEnumConverter<TEnum>(naming, allowIntegerValues: false).CreateConverter(typeof(TEnum), options)!;
 }

@@ -15,8 +15,11 @@ internal static partial class JsonMessages
     [
         typeof(Ease), typeof(StartInteractionType), typeof(ContainerClearInteractionType), typeof(PieceType),
         typeof(MarkShape), typeof(ParticleType), typeof(EmissionShape), typeof(ParticleDrawShape), typeof(ContainerKind),
-        typeof(QVCreativeManager.TouchUI),
+        typeof(QVCreativeManager.TouchUI), typeof(CaptionPlace),
     ];
+
+    /// <summary>Enumerations written in lower camel case in the files.</summary>
+    private static readonly Type[] CamelCased = [typeof(CaptionPlace)];
 
     /// <param name="expected">The declared type of the value at fault, when known; else the message's own.</param>
     public static string Friendly(string message, Type? expected = null)
@@ -53,7 +56,8 @@ internal static partial class JsonMessages
         var name = typeName.Replace("System.Nullable`1[", string.Empty, StringComparison.Ordinal).TrimEnd(']');
         if (Array.Find(Enums, e => e.FullName == name || e.Name == name) is { } type)
         {
-            return $"one of {string.Join(", ", Enum.GetNames(type))}";
+            var names = Enum.GetNames(type);
+            return $"one of {string.Join(", ", Array.IndexOf(CamelCased, type) >= 0 ? names.Select(System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName) : names)}";
         }
         return name switch
         {

@@ -39,4 +39,14 @@ public static class SettingsBounds
     public const int MaxLineLength = 120;
 
     public const int MaxButtonLength = 24;
+
+    public const int MaxCaptions = 50;
+
+    /// <summary>The latest a caption may end, in seconds from the stage's start: past the longest video ad.</summary>
+    public const float MaxCaptionSeconds = 600f;
+
+    /// <summary>Letter heights of ad texts in canvas units of a 1080 × 1920 screen.</summary>
+    public const float MinTextSize = 24f;
+
+    public const float MaxTextSize = 240f;
 }

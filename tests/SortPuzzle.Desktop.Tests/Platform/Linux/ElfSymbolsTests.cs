@@ -4,17 +4,16 @@ namespace SortPuzzle.Desktop.Tests.Platform.Linux;
 
 public sealed class ElfSymbolsTests
 {
-    // The Linux build of the window library, as the package ships it; other systems' builds are no ELF files.
-    private static string? ShippedLibrary =>
-        Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so") is var path && File.Exists(path) ? path : null;
+    // The Linux build of the window library, as the package ships it to every system's build output.
+    private static string ShippedLibrary =>
+        Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so") is var path && File.Exists(path)
+            ? path
+            : throw new FileNotFoundException("the window library's package no longer ships its Linux build", path);
 
     [Fact]
     public void The_window_library_s_local_button_hook_and_exported_functions_are_found()
     {
-        if (ShippedLibrary is not { } path)
-        {
-            return;
-        }
+        var path = ShippedLibrary;
         string[] names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwGetFramebufferSize", "InitWindow", "no_such_function"];
 
         var found = ElfSymbols.Find(File.ReadAllBytes(path), names);
@@ -31,7 +30,7 @@ public sealed class ElfSymbolsTests
     public void Anything_but_a_whole_elf_file_yields_nothing_and_never_throws(int length)
     {
         var bytes = new byte[length];
-        if (ShippedLibrary is { } path && length > 0)
+        if (length > 0 && ShippedLibrary is var path)
         {
             // A cut-off library: its header points at sections beyond the end.
             using var file = File.OpenRead(path);

@@ -177,16 +177,4 @@ public sealed class DamageTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
-
-    [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData("softpipe", true)]
-    [InlineData("Mesa X11 swrast", true)]
-    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
-    [InlineData("", false)]
-    public void Only_a_software_renderer_presents_changed_rectangles(string renderer, bool software)
-    {
-        Assert.Equal(software, Presenters.IsSoftware(renderer));
-    }
 }

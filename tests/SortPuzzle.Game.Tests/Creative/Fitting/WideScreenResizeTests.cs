@@ -48,6 +48,37 @@ public sealed class WideScreenResizeTests : IDisposable
         Assert.Equal(expected, scaler.MatchWidthOrHeight);
     }
 
+    /// <summary>Sizes the screen takes in turn (width x height) and the match after each, for one or both fittings on the canvas.</summary>
+    [Theory]
+    [InlineData("fixed", "540x960 1600x900 540x960 768x1024 720x1280", new[] { Authored, 1f, Authored, 1f, Authored })]
+    [InlineData("reference", "540x960 1600x900 540x960 1000x1000", new[] { Authored, 1f, Authored, 1f })]
+    [InlineData("both", "540x960 1600x900 540x960 1600x900 720x1280", new[] { Authored, 1f, Authored, 1f, Authored })]
+    [InlineData("both", "1600x900 540x960", new[] { 1f, Authored })]
+    public void Every_resize_fits_the_scaler_again_to_the_new_screen(string fittings, string sizes, float[] expected)
+    {
+        var screens = sizes.Split(' ').Select(s => s.Split('x').Select(int.Parse).ToArray()).ToArray();
+        _loop.Screen.SetSize(screens[0][0], screens[0][1]);
+        var scaler = Scaler(new Vector2(1080, 1920));
+        if (fittings != "fixed")
+        {
+            scaler.GameObject.AddComponent<SharedWideScreenResize>();
+        }
+        if (fittings != "reference")
+        {
+            scaler.GameObject.AddComponent<WideScreenResize>();
+        }
+
+        var seen = new List<float>();
+        foreach (var size in screens)
+        {
+            _loop.Screen.SetSize(size[0], size[1]);
+            _loop.Step(1f / 60);
+            seen.Add(scaler.MatchWidthOrHeight);
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void Without_a_scaler_both_do_nothing()
     {

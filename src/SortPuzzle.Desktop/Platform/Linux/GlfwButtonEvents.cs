@@ -6,46 +6,53 @@ namespace SortPuzzle.Desktop.Platform.Linux;
 /// <summary>
 /// Every mouse press and release as it happens, in order. Raylib only compares the button's state from
 /// one frame to the next, so a click that goes down and up between two frames (a touchpad tap) leaves no
-/// trace there; the window library's own button callback sees it. On Linux the callback is chained in
-/// front of raylib's, found through the library's symbol table; elsewhere, or when that fails,
-/// <see cref="Installed"/> stays false and the frame-to-frame states are used.
+/// trace there; the window library's own button callback sees it. The callback is chained in front of
+/// raylib's, found through the library's symbol table; when that fails the frame-to-frame states are used.
 /// </summary>
-internal static unsafe class MouseButtonEvents
+internal sealed unsafe class GlfwButtonEvents(Func<string, IntPtr?> find, IButtonEvents fallback) : IButtonEvents
 {
     private const int MaxQueued = 256;
     private static readonly List<(int Button, bool Down)> Queue = new();
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _previous;
+    private static bool _installed;
 
-    public static bool Installed { get; private set; }
+    /// <summary>Whether the callback is in place (else the fallback's states are used).</summary>
+    public bool Installed => _installed;
 
-    /// <summary>Call once the window is open.</summary>
-    public static void Install()
+    public void Install()
     {
-        if (Installed || !OperatingSystem.IsLinux())
+        if (_installed)
         {
             return;
         }
         try
         {
-            Installed = TryInstall();
+            _installed = TryInstall();
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            Installed = false;
+            _installed = false;
+        }
+        if (!_installed)
+        {
+            fallback.Install();
         }
     }
 
-    /// <summary>Moves the events since the last call to the end of <paramref name="into"/>, oldest first.</summary>
-    public static void Drain(List<(int Button, bool Down)> into)
+    public void Drain(List<(int Button, bool Down)> into)
     {
+        if (!_installed)
+        {
+            fallback.Drain(into);
+            return;
+        }
         into.AddRange(Queue);
         Queue.Clear();
     }
 
-    private static bool TryInstall()
+    private bool TryInstall()
     {
-        if (RaylibLocalSymbols.Find("glfwGetCurrentContext") is not { } currentContext
-            || RaylibLocalSymbols.Find("glfwSetMouseButtonCallback") is not { } setCallback)
+        if (find("glfwGetCurrentContext") is not { } currentContext || find("glfwSetMouseButtonCallback") is not { } setCallback)
         {
             return false;
         }

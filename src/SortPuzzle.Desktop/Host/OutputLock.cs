@@ -1,0 +1,87 @@
+using System.Text.RegularExpressions;
+
+namespace SortPuzzle.Desktop.Host;
+
+/// <summary>
+/// One writer at a time for an output (a take's file or folder, a generated stage folder): a lock file
+/// beside it (<c>.NAME.lock</c>) held for the whole run, so a second run asking for the same name is
+/// refused rather than mixing its work with the first's. Holding the lock also proves that the
+/// temporaries other processes left beside the name (<c>.NAME.PID.…</c>) are stale, and they are swept.
+/// </summary>
+internal sealed partial class OutputLock : IDisposable
+{
+    private readonly FileStream _file;
+
+    private OutputLock(FileStream file) => _file = file;
+
+    /// <summary>The lock on <paramref name="path"/>, or null with the reason it cannot be had.</summary>
+    public static OutputLock? TryAcquire(string path, out string? problem)
+    {
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        var folder = Path.GetDirectoryName(full);
+        var name = Path.GetFileName(full);
+        problem = null;
+        if (folder is null || name.Length == 0)
+        {
+            problem = $"cannot write \"{full}\": it is the root folder";
+            return null;
+        }
+        var lockPath = Path.Combine(folder, $".{name}.lock");
+        FileStream file;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // No sharing: the system refuses the same lock to a second process until this one ends.
+            file = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (IOException) when (File.Exists(lockPath))
+        {
+            problem = $"another run is writing \"{full}\" now (it holds {lockPath}); wait for it to end or give another name";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot write \"{full}\": {e.Message}";
+            return null;
+        }
+        Sweep(folder, name);
+        return new OutputLock(file);
+    }
+
+    /// <summary>Removes what runs that ended without cleaning up left beside the name.</summary>
+    private static void Sweep(string folder, string name)
+    {
+        var own = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var prefix = $".{name}.";
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            {
+                var rest = Path.GetFileName(entry)[prefix.Length..];
+                var match = Leftover().Match(rest);
+                if (!match.Success || match.Groups[1].Value == own)
+                {
+                    continue;
+                }
+                if (Directory.Exists(entry))
+                {
+                    Directory.Delete(entry, recursive: true);
+                }
+                else
+                {
+                    File.Delete(entry);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Sweeping is a courtesy; the run writes under names of its own either way.
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    /// <summary>A temporary's name after the output's: the process id, then what it is.</summary>
+    [GeneratedRegex(@"^(\d+)\.[A-Za-z0-9.]+$")]
+    private static partial Regex Leftover();
+}
