@@ -85,18 +85,15 @@ internal static class BatchRun
                 return Interruption.Current.ExitCode;
             }
         }
-        if (o.Shard.IsWhole)
-        {
-            Merged(o.Out, errors);
-        }
-        else
+        if (!o.Shard.IsWhole)
         {
             errors.WriteLine($"batch: when every shard has finished, \"batch --merge {o.Out}\" writes the report and contact sheet");
+            return failures.Count > 0 ? 1 : 0;
         }
-        return failures.Count > 0 ? 1 : 0;
+        return Merge(o.Out, errors) == 0 && failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Rebuilds the report and contact sheet of an output folder; exit 1 when some of the plan's takes are not there.</summary>
+    /// <summary>Rebuilds the report and contact sheet of an output folder; exit 1 when some of the plan's takes are not there (or they cannot be written), 2 when it is no batch's folder.</summary>
     public static int Merge(string folder, TextWriter errors)
     {
         RaylibLog.Install();
@@ -104,10 +101,15 @@ internal static class BatchRun
         {
             return Merged(folder, errors) ? 0 : 1;
         }
-        catch (Exception e) when (e is PlanException or IOException or UnauthorizedAccessException)
+        catch (PlanException e)
         {
             errors.WriteLine($"error: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"error: the report or contact sheet could not be written: {e.Message}");
+            return 1;
         }
     }
 
