@@ -69,7 +69,7 @@ internal static class BatchRun
         using (display)
         {
             var (program, prefix) = SelfProgram.Find();
-            var context = new BatchContext(Path.GetFullPath(o.Out), plan.Folder, program, prefix,
+            var context = new BatchContext(Path.GetFullPath(o.Out), plan, program, prefix,
                 display?.Environment ?? new Dictionary<string, string>(), encoder);
             var clock = Stopwatch.StartNew();
             var upToDate = mine.Count - work.Count - failures.Count;

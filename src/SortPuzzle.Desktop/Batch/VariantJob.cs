@@ -31,7 +31,7 @@ internal static class VariantJob
             {
                 var output = Path.Combine(work, take.File);
                 var moves = 0;
-                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, stage.Folder, c.PlanFolder)], c.Environment,
+                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, stage.Folder, c.Plan.Folder)], c.Environment,
                     line =>
                     {
                         if (line.StartsWith(MoveLine, StringComparison.Ordinal))

@@ -265,6 +265,10 @@ internal static class DesktopCommand
         {
             return "--auto plays the puzzle scenes (single or multi), not the demo";
         }
+        if (o.Bench && o.Take is not null)
+        {
+            return "--bench measures the window's own frames and records nothing; give --bench or --record";
+        }
         if (o.Stage is not null && StageOptions.FolderProblem("--stage folder", o.Stage) is { } badStage)
         {
             return badStage;
