@@ -3,6 +3,17 @@ using BenchmarkDotNet.Running;
 using SortPuzzle.Solver;
 using SortPuzzle.Solver.Bench;
 
+// "--budget": one search of a stage past the budget of states, its time, states and the process's peak memory.
+if (args.Contains("--budget"))
+{
+    var stage = BenchStages.Large();
+    var watch = Stopwatch.StartNew();
+    var result = StageSolver.Solve(stage);
+    watch.Stop();
+    using var self = Process.GetCurrentProcess();
+    Console.WriteLine($"32 tubes: {(result.IsSolvable ? $"{result.Moves.Count} moves{(result.IsMinimal ? "" : " (not proven minimal)")}" : "no solution")}, {result.StatesVisited} states in {watch.Elapsed.TotalSeconds:F1} s, peak working set {self.PeakWorkingSet64 >> 20} MB");
+    return;
+}
 // "--median": a quick table of median times per stage (both searches, same stages); otherwise BenchmarkDotNet.
 if (args.Contains("--median"))
 {

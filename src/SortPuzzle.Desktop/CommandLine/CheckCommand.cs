@@ -72,6 +72,10 @@ internal static class CheckCommand
             return 1;
         }
         output.WriteLine(Verdict(result));
+        if (result.Reason is { } reason)
+        {
+            output.WriteLine(reason);
+        }
         if (result.IsSolvable && printSolution)
         {
             output.WriteLine($"taps: {string.Join(',', result.Taps.Select(t => t.ToString(CultureInfo.InvariantCulture)))}");

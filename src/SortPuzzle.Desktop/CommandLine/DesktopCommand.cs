@@ -30,7 +30,8 @@ internal static class DesktopCommand
     private static readonly Option<string> Scene = new("--scene") { Description = "Which playable: single, multi, or demo (the engine's demo scene)", DefaultValueFactory = _ => "single" };
     private static readonly Option<string?> Stage = new("--stage") { Description = "A folder with the five tables and a scene.json to play instead of the shipped stage" };
     private static readonly Option<string?> Taps = new("--taps") { Description = "Comma-separated container ids to tap once the stage accepts input" };
-    private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Seconds between scripted taps", DefaultValueFactory = _ => 0.6f, CustomParser = OptionValues.Number };
+    private static readonly Option<float> TapInterval = new("--tap-interval") { Description = "Least seconds between scripted taps", DefaultValueFactory = _ => 0.6f, CustomParser = OptionValues.Number };
+    private static readonly Option<string?> Script = new("--script") { Description = "A take's script to play: one step a line (tap ID, wait SECONDS, key R|H|M, press Next|Retry|Cta, # comment)" };
     private static readonly Option<bool> Events = new("--events") { Description = "Print every rules event and puzzle state change to stdout" };
     private static readonly Option<bool> Mute = new("--mute") { Description = "Start with the speakers muted (M toggles); recordings of the mix keep their sound" };
 
@@ -47,7 +48,7 @@ internal static class DesktopCommand
 
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
-        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Events, Mute, Verbose, Auto, Content, Layout, BenchRun, DrawAll,
+        Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Script, Events, Mute, Verbose, Auto, Content, Layout, BenchRun, DrawAll,
         Fps, Aspect, Size, Loudness, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
@@ -105,6 +106,12 @@ internal static class DesktopCommand
         {
             return null;
         }
+        var scriptPath = parsed.GetValue(Script);
+        var script = scriptPath is null ? null : ReadScript(scriptPath, out error);
+        if (error is not null)
+        {
+            return null;
+        }
         var height = parsed.GetValue(Height);
         var take = TakeArguments.Read(parsed.GetValue(Record), parsed.GetValue(Fps), parsed.GetValue(Aspect), height,
             parsed.GetValue(Size), parsed.GetValue(Loudness), parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error);
@@ -129,6 +136,8 @@ internal static class DesktopCommand
             Stage = parsed.GetValue(Stage),
             Taps = taps,
             TapInterval = parsed.GetValue(TapInterval),
+            Script = script,
+            ScriptPath = scriptPath,
             Events = parsed.GetValue(Events),
             Verbose = parsed.GetValue(Verbose),
             Auto = parsed.GetValue(Auto),
@@ -192,6 +201,25 @@ internal static class DesktopCommand
         return taps;
     }
 
+    /// <summary>The script's steps, or null with the fault: a file that cannot be read, or the first line that is not a step.</summary>
+    private static IReadOnlyList<Creative.ScriptStep>? ReadScript(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            return Creative.TakeScript.Load(path);
+        }
+        catch (Creative.ScriptFormatException e)
+        {
+            error = $"--script {e.Message}";
+        }
+        catch (Engine.FileRefusedException e)
+        {
+            error = $"--script {e.Message}";
+        }
+        return null;
+    }
+
     private static string? Validate(DesktopOptions o)
     {
         if (o.Width < 64 || o.Height < 64)
@@ -222,9 +250,21 @@ internal static class DesktopCommand
         {
             return "--auto and --taps both play the stage; give one of them";
         }
+        if (o.Script is not null && (o.Auto || o.Taps.Count > 0))
+        {
+            return $"--script and {(o.Auto ? "--auto" : "--taps")} both play the stage; give one of them";
+        }
+        if (o.Script is not null && o.Scene == "demo")
+        {
+            return "--script plays the puzzle scenes (single or multi), not the demo";
+        }
         if (o.Auto && o.Scene == "demo")
         {
             return "--auto plays the puzzle scenes (single or multi), not the demo";
+        }
+        if (o.Bench && o.Take is not null)
+        {
+            return "--bench measures the window's own frames and records nothing; give --bench or --record";
         }
         if (o.Stage is not null && StageOptions.FolderProblem("--stage folder", o.Stage) is { } badStage)
         {

@@ -186,7 +186,7 @@ internal static class DesktopApp
     private static GameLoop CreateLoop(DesktopOptions options, out string? sceneName, out string? unavailable)
     {
         var loop = new GameLoop();
-        sceneName = DesktopScenes.Register(loop, options, out unavailable);
+        sceneName = DesktopScenes.Register(loop, options, options.UntilClear ? HeldLines.Stdout : Console.Out, out unavailable);
         AudioSystem.Of(loop).Muted = options.Mute;
         if (options.Take is { } take)
         {

@@ -12,7 +12,7 @@ internal static class PackedContainer
     public const int MaxCapacity = 12;
     public const int MaxKind = 15;
     public const ulong ClearFlag = 1UL << 63;
-    private const ulong ContentMask = (1UL << 48) - 1;
+    public const ulong ContentMask = (1UL << 48) - 1;
 
     public static ulong Pack(SolverContainer container)
     {

@@ -14,8 +14,9 @@ namespace SortPuzzle.Solver;
 /// The search is A* over packed states (<see cref="PackedContainer"/>) with the admissible and consistent
 /// bound of <see cref="LowerBound"/>; a state is keyed by the sorted words of its containers, so container
 /// order and equal containers do not multiply the states. When the proving search meets more distinct
-/// states than <see cref="SolverOptions.MaxStates"/>, a weighted search looks for any solution within the
-/// same budget again and the answer says it is not proven minimal.
+/// states than <see cref="SolverOptions.MaxStates"/>, or would hold more than <see cref="SolverOptions.MaxBytes"/>,
+/// a weighted search looks for any solution within the same budget again and the answer says it is not proven
+/// minimal. A stage whose colours no clears can take (<see cref="ClearCounts"/>) is answered unsolvable at once.
 /// </para>
 /// </summary>
 public static class StageSolver
@@ -36,21 +37,32 @@ public static class StageSolver
         options ??= SolverOptions.Default;
         var start = stage.Containers.Select(PackedContainer.Pack).ToArray();
         var ids = stage.Containers.Select(c => c.Id).ToArray();
+        if (ClearCounts.WhyUnsolvable(start) is { } why)
+        {
+            return new SolverResult([], false, false, true, 0) { Reason = why };
+        }
         var bound = new LowerBound(start);
 
-        var proof = new StateSearch(start, stage.SameColorRule, stage.MovesEqualRun, bound, ProofWeight, options.MaxStates).Run();
-        if (proof.Goal >= 0)
+        var search = new StateSearch(start, stage.SameColorRule, stage.MovesEqualRun, bound, ProofWeight, options.MaxStates, options.MaxBytes).Run();
+        if (search.Goal >= 0)
         {
-            return new SolverResult(proof.Path(ids), true, true, false, proof.States);
+            return new SolverResult(search.Path(ids), true, true, false, search.States);
         }
-        if (proof.Exhausted)
+        if (search.Exhausted)
         {
-            return new SolverResult([], false, false, true, proof.States);
+            return new SolverResult([], false, false, true, search.States);
         }
-        var fallback = new StateSearch(start, stage.SameColorRule, stage.MovesEqualRun, bound, FallbackWeight, options.MaxStates).Run();
-        var states = proof.States + fallback.States;
+        var proofStates = search.States;
+        var proofStopped = search.MemoryBound;
+        // The fallback runs in the proof's room: the two searches never hold memory at once.
+        var fallback = search.Restart(start, bound, FallbackWeight).Run();
+        var states = proofStates + fallback.States;
+        var reason = proofStopped || fallback.MemoryBound ? MemoryReason(options.MaxBytes) : null;
         return fallback.Goal >= 0
-            ? new SolverResult(fallback.Path(ids), true, false, false, states)
-            : new SolverResult([], false, false, fallback.Exhausted, states);
+            ? new SolverResult(fallback.Path(ids), true, false, false, states) { Reason = reason }
+            : new SolverResult([], false, false, fallback.Exhausted, states) { Reason = reason };
     }
+
+    private static string MemoryReason(long maxBytes) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the search stopped at its memory bound of {maxBytes >> 20} MB before its budget of states");
 }

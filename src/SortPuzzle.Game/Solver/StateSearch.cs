@@ -3,61 +3,72 @@ namespace SortPuzzle.Solver;
 /// <summary>
 /// One best-first search over packed states, ordered by moves made plus <c>weight</c> × the lower bound;
 /// with weight 1 the first done state taken from the queue is a shortest solution. Nodes keep their
-/// containers in stage order so a path names real containers; the visited map is keyed by the sorted
+/// containers in stage order so a path names real containers; the visited table is keyed by the sorted
 /// container words (a 128-bit hash), and a state reached again by a shorter path is queued again.
+/// <para>
+/// Nodes are stored in pages, each state packed to the bits its pieces need (<see cref="StateLayout"/>),
+/// and the search keeps count of the bytes it holds: it stops, as when its state budget is spent, before
+/// growing past <c>maxBytes</c>, and says so in <see cref="MemoryBound"/>.
+/// </para>
 /// </summary>
 internal sealed class StateSearch
 {
+    private const int PageBits = 10;
+    private const int PageSize = 1 << PageBits;
+    private const int NodeBytes = 12;
+
     private readonly int _n;
     private readonly bool _sameColorRule;
     private readonly bool _movesEqualRun;
+    private readonly int _maxStates;
+    private readonly long _maxBytes;
+    private readonly StateLayout _layout = new();
+    private readonly VisitedStates _visited = new();
+    private readonly List<Stack<int>> _queue = new();
+    private readonly List<ulong[]> _statePages = new();
+    private readonly List<Node[]> _nodePages = new();
+    private readonly ulong[] _scratch;
+    private readonly ulong[] _current;
+    private readonly ulong[] _sorted;
+    private ulong[] _packed = [];
     private LowerBound _bound;
     private int _weight;
-    private readonly int _maxStates;
-    private readonly Dictionary<UInt128, int> _bestMoves = new();
-    private readonly List<Stack<int>> _queue = new();
-    private readonly ulong[] _scratch;
-    private readonly ulong[] _sorted;
-    private ulong[] _codes;
-    private int[] _parent = new int[1024];
-    private ushort[] _move = new ushort[1024];
-    private int[] _depth = new int[1024];
     private int _nodes;
     private int _lowest;
+    private long _queued;
 
-    public StateSearch(ulong[] start, bool sameColorRule, bool movesEqualRun, LowerBound bound, int weight, int maxStates)
+    public StateSearch(ulong[] start, bool sameColorRule, bool movesEqualRun, LowerBound bound, int weight, int maxStates, long maxBytes = long.MaxValue)
     {
         _n = start.Length;
         _sameColorRule = sameColorRule;
         _movesEqualRun = movesEqualRun;
+        _maxStates = maxStates;
+        _maxBytes = maxBytes;
+        _scratch = new ulong[_n];
+        _current = new ulong[_n];
+        _sorted = new ulong[_n];
         _bound = bound;
         _weight = weight;
-        _maxStates = maxStates;
-        _scratch = new ulong[_n];
-        _sorted = new ulong[_n];
-        _codes = new ulong[Math.Max(1, _n) * 1024];
-        start.CopyTo(_scratch, 0);
-        Add(-1, 0, 0, Key(_scratch));
+        Begin(start);
     }
 
     public int ContainerCount => _n;
 
     /// <summary>
     /// Starts the search over from <paramref name="start"/> (as many containers as before), keeping the
-    /// room its lists and maps have grown to, so a search repeated in play builds nothing it had before.
+    /// room its pages, table and queue have grown to, so a search repeated in play builds nothing it had before.
     /// </summary>
     public StateSearch Restart(ReadOnlySpan<ulong> start, LowerBound bound, int weight)
     {
         _bound = bound;
         _weight = weight;
-        _bestMoves.Clear();
+        _visited.Clear();
         foreach (var stack in _queue)
         {
             stack.Clear();
         }
-        (_nodes, _lowest, Goal, Exhausted) = (0, 0, -1, false);
-        start.CopyTo(_scratch);
-        Add(-1, 0, 0, Key(_scratch));
+        (_nodes, _lowest, _queued, Goal, Exhausted, MemoryBound) = (0, 0, 0, -1, false, false);
+        Begin(start);
         return this;
     }
 
@@ -65,33 +76,39 @@ internal sealed class StateSearch
     public SolverMove? FirstMove(ReadOnlySpan<int> ids)
     {
         var node = Goal;
-        if (node < 0 || _parent[node] < 0)
+        if (node < 0 || NodeAt(node).Parent < 0)
         {
             return null;
         }
-        while (_parent[_parent[node]] >= 0)
+        while (NodeAt(NodeAt(node).Parent).Parent >= 0)
         {
-            node = _parent[node];
+            node = NodeAt(node).Parent;
         }
-        return new SolverMove(ids[_move[node] >> 8], ids[_move[node] & 0xFF]);
+        return MoveOf(ids, node);
     }
 
     public int Goal { get; private set; } = -1;
 
     public bool Exhausted { get; private set; }
 
-    public int States => _bestMoves.Count;
+    /// <summary>Whether the search stopped because going on would have held more than its bytes allow.</summary>
+    public bool MemoryBound { get; private set; }
+
+    public int States => _visited.Count;
+
+    /// <summary>What the nodes, the visited table and the queue take now, as the bound counts it.</summary>
+    public long Bytes => (long)_statePages.Count * PageSize * (_layout.Words * 8L + NodeBytes) + _visited.Bytes + _queued * 8;
 
     public StateSearch Run()
     {
         while (Pop() is var node && node >= 0)
         {
-            var state = State(node);
-            if (_bestMoves[Key(state)] < _depth[node])
+            _layout.Unpack(StateOf(node), _current);
+            if (_visited.Get(Key(_current)) < NodeAt(node).Depth)
             {
                 continue; // reached again by a shorter path since it was queued
             }
-            if (IsDone(state))
+            if (IsDone(_current))
             {
                 Goal = node;
                 return this;
@@ -105,6 +122,34 @@ internal sealed class StateSearch
         return this;
     }
 
+    public List<SolverMove> Path(int[] ids)
+    {
+        var moves = new List<SolverMove>();
+        for (var node = Goal; node >= 0 && NodeAt(node).Parent >= 0; node = NodeAt(node).Parent)
+        {
+            moves.Add(MoveOf(ids, node));
+        }
+        moves.Reverse();
+        return moves;
+    }
+
+    private void Begin(ReadOnlySpan<ulong> start)
+    {
+        var words = _layout.Words;
+        _layout.Reset(start);
+        if (_layout.Words != words)
+        {
+            // Pages of another width: made anew as the search needs them.
+            _statePages.Clear();
+            _nodePages.Clear();
+            _packed = new ulong[_layout.Words];
+        }
+        start.CopyTo(_scratch);
+        _layout.Pack(_scratch, _packed);
+        _visited.Set(Key(_scratch), 0);
+        Add(-1, 0, 0, _packed);
+    }
+
     private int Pop()
     {
         while (_lowest < _queue.Count && _queue[_lowest].Count == 0)
@@ -114,18 +159,15 @@ internal sealed class StateSearch
         return _lowest < _queue.Count ? _queue[_lowest].Pop() : -1;
     }
 
-    public List<SolverMove> Path(int[] ids)
+    private SolverMove MoveOf(ReadOnlySpan<int> ids, int node)
     {
-        var moves = new List<SolverMove>();
-        for (var node = Goal; node >= 0 && _parent[node] >= 0; node = _parent[node])
-        {
-            moves.Add(new SolverMove(ids[_move[node] >> 8], ids[_move[node] & 0xFF]));
-        }
-        moves.Reverse();
-        return moves;
+        var move = NodeAt(node).Move;
+        return new SolverMove(ids[move >> 8], ids[move & 0xFF]);
     }
 
-    private ReadOnlySpan<ulong> State(int node) => _codes.AsSpan(node * _n, _n);
+    private ref Node NodeAt(int node) => ref _nodePages[node >> PageBits][node & (PageSize - 1)];
+
+    private Span<ulong> StateOf(int node) => _statePages[node >> PageBits].AsSpan((node & (PageSize - 1)) * _layout.Words, _layout.Words);
 
     private static bool IsDone(ReadOnlySpan<ulong> state)
     {
@@ -139,13 +181,14 @@ internal sealed class StateSearch
         return true;
     }
 
-    /// <summary>Queues every state one move away; false when the state budget is spent.</summary>
+    /// <summary>Queues every state one move away; false when the state budget or the memory bound is reached.</summary>
     private bool Expand(int node)
     {
-        var depth = _depth[node] + 1;
+        var depth = NodeAt(node).Depth + 1;
+        var packed = _packed;
         for (var s = 0; s < _n; s++)
         {
-            var source = _codes[node * _n + s];
+            var source = _current[s];
             var sourceCount = PackedContainer.Count(source);
             if (sourceCount == 0 || PackedContainer.IsClear(source))
             {
@@ -155,7 +198,7 @@ internal sealed class StateSearch
             var run = PackedContainer.TopRun(source, sourceCount, kind);
             for (var t = 0; t < _n; t++)
             {
-                var target = _codes[node * _n + t];
+                var target = _current[t];
                 if (t == s || PackedContainer.IsClear(target))
                 {
                     continue;
@@ -166,7 +209,7 @@ internal sealed class StateSearch
                 {
                     continue;
                 }
-                if (targetCount == 0 && IsRepeatedEmpty(node, t, target))
+                if (targetCount == 0 && IsRepeatedEmpty(t, target))
                 {
                     continue; // an equal empty container earlier in the row gives the same state
                 }
@@ -178,29 +221,49 @@ internal sealed class StateSearch
                 {
                     newTarget |= PackedContainer.ClearFlag;
                 }
-                _codes.AsSpan(node * _n, _n).CopyTo(_scratch);
-                _scratch[s] = PackedContainer.WithoutTop(source, sourceCount, moved);
+                _current.CopyTo(_scratch, 0);
+                var newSource = PackedContainer.WithoutTop(source, sourceCount, moved);
+                _scratch[s] = newSource;
                 _scratch[t] = newTarget;
                 var key = Key(_scratch);
-                if (_bestMoves.TryGetValue(key, out var best) && best <= depth)
+                var best = _visited.Get(key);
+                if (best >= 0 && best <= depth)
                 {
                     continue;
                 }
-                if (!_bestMoves.ContainsKey(key) && _bestMoves.Count >= _maxStates)
+                if (best < 0 && _visited.Count >= _maxStates)
                 {
                     return false;
                 }
-                Add(node, s << 8 | t, depth, key);
+                if (!HasRoomFor(newState: best < 0))
+                {
+                    MemoryBound = true;
+                    return false;
+                }
+                _visited.Set(key, depth);
+                // The child is the parent with two containers rewritten.
+                StateOf(node).CopyTo(packed);
+                _layout.Write(packed, s, newSource);
+                _layout.Write(packed, t, newTarget);
+                Add(node, s << 8 | t, depth, packed);
             }
         }
         return true;
     }
 
-    private bool IsRepeatedEmpty(int node, int t, ulong target)
+    /// <summary>Whether one more node (and, for a new state, a table entry) stays within the bytes the search may hold.</summary>
+    private bool HasRoomFor(bool newState)
+    {
+        var page = _nodes >> PageBits >= _statePages.Count ? PageSize * (_layout.Words * 8L + NodeBytes) : 0;
+        var table = newState ? _visited.BytesToAddOne : 0;
+        return Bytes + page + table + 8 <= _maxBytes;
+    }
+
+    private bool IsRepeatedEmpty(int t, ulong target)
     {
         for (var j = 0; j < t; j++)
         {
-            if (_codes[node * _n + j] == target)
+            if (_current[j] == target)
             {
                 return true;
             }
@@ -208,27 +271,24 @@ internal sealed class StateSearch
         return false;
     }
 
-    private void Add(int parent, int move, int depth, UInt128 key)
+    private void Add(int parent, int move, int depth, ReadOnlySpan<ulong> packed)
     {
-        if (_nodes == _parent.Length)
+        var node = _nodes;
+        if (node >> PageBits >= _statePages.Count)
         {
-            Array.Resize(ref _parent, _nodes * 2);
-            Array.Resize(ref _move, _nodes * 2);
-            Array.Resize(ref _depth, _nodes * 2);
-            Array.Resize(ref _codes, _nodes * 2 * _n);
+            _statePages.Add(new ulong[PageSize * _layout.Words]);
+            _nodePages.Add(new Node[PageSize]);
         }
-        var node = _nodes++;
-        _parent[node] = parent;
-        _move[node] = (ushort)move;
-        _depth[node] = depth;
-        _scratch.CopyTo(_codes, node * _n);
-        _bestMoves[key] = depth;
+        _nodes++;
+        NodeAt(node) = new Node(parent, (ushort)move, depth);
+        packed.CopyTo(StateOf(node));
         var priority = depth + _weight * _bound.Of(_scratch);
         while (_queue.Count <= priority)
         {
             _queue.Add(new Stack<int>());
         }
         _queue[priority].Push(node);
+        _queued++;
         _lowest = Math.Min(_lowest, priority);
     }
 
@@ -264,4 +324,7 @@ internal sealed class StateSearch
         x *= 0x94D049BB133111EB;
         return x ^ (x >> 31);
     }
+
+    /// <summary>A stored node: its parent (-1 for the start), the move that made it (source index × 256 + target index) and the moves from the start.</summary>
+    private readonly record struct Node(int Parent, ushort Move, int Depth);
 }

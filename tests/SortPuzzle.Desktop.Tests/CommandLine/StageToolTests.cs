@@ -66,6 +66,22 @@ public sealed partial class StageToolTests : IDisposable
         Assert.Matches(@"^unsolvable \(\d+ states\)$", output.Split('\n')[1]);
     }
 
+    [Fact]
+    public void Check_answers_a_stage_whose_colours_fill_no_whole_tubes_unsolvable_at_once_saying_why()
+    {
+        var folder = Copy("single-pick");
+        // Kind 1 has five pieces, kind 2 three: no set of four-piece clears takes them.
+        File.WriteAllText(Path.Combine(folder, "stage_content.tsv"), string.Concat(new[] { new[] { 1, 1, 1, 2 }, new[] { 2, 2, 1, 1 }, [] }.Select(t =>
+            "1\t" + string.Join('\t', t.Concat(new int[30 - t.Length])) + "\n")));
+
+        var (exit, output, _) = Run("check", folder);
+
+        Assert.Equal(3, exit);
+        Assert.Equal(
+            ["unsolvable (0 states)", "kind 1 has 5 pieces, but a container clears only with 4 pieces of one kind (or a multiple), so they can never all be cleared"],
+            output.Split('\n')[1..3]);
+    }
+
     [Theory]
     [InlineData("single-pick", "single")]
     [InlineData("multi-pick", "multi")]
