@@ -153,7 +153,9 @@ internal static class DesktopApp
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
+                    code = options.Take is { Format: TakeFormat.EndCard } card
+                        ? EndCardPicture.Write(loop, sceneName!, load, card, shapes[i], painter, presenter)
+                        : RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
                 }
             }
             if (bench is not null && code == 0)
