@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using SortPuzzle.Desktop.Host;
 using SortPuzzle.Desktop.Platform.Linux;
 using SortPuzzle.Desktop.Recording;
@@ -11,13 +10,11 @@ namespace SortPuzzle.Desktop.Batch;
 /// or out of date, renders those variants <see cref="BatchOptions.Jobs"/> at a time (each in processes of
 /// its own, so a failure stays in its variant), then lists the failures and, for a whole plan, writes
 /// the report and contact sheet. Exit codes: 0 every variant done, 1 some failed, 2 the plan or the
-/// command line is at fault or nothing can render here, 130 interrupted (the takes in flight are
-/// stopped and leave nothing behind).
+/// command line is at fault or nothing can render here, 130 (143 after SIGTERM) interrupted: the takes
+/// in flight are stopped and leave nothing behind.
 /// </summary>
 internal static class BatchRun
 {
-    public const int Interrupted = 130;
-
     public static async Task<int> RunAsync(BatchOptions o, TextWriter errors)
     {
         Plan plan;
@@ -72,7 +69,7 @@ internal static class BatchRun
         using (display)
         {
             var (program, prefix) = SelfProgram.Find();
-            var context = new BatchContext(Path.GetFullPath(o.Out), plan.Folder, program, prefix,
+            var context = new BatchContext(Path.GetFullPath(o.Out), plan, program, prefix,
                 display?.Environment ?? new Dictionary<string, string>(), encoder);
             var clock = Stopwatch.StartNew();
             var upToDate = mine.Count - work.Count - failures.Count;
@@ -80,26 +77,23 @@ internal static class BatchRun
             var interrupted = await RenderAsync(work, o.Jobs, context, progress, failures).ConfigureAwait(false);
             progress.Done();
             var shard = o.Shard.IsWhole ? "" : $" of shard {o.Shard.Index} of {o.Shard.Count}";
-            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {progress.Rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)})");
+            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {progress.Rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)}, {o.Jobs} at a time)");
             ListFailures(failures, errors);
             if (interrupted)
             {
-                errors.WriteLine("batch: interrupted; the takes in flight were stopped and left nothing behind");
-                return Interrupted;
+                errors.WriteLine($"batch: stopped by {Interruption.Current.Reason}; the takes in flight were stopped and left nothing behind");
+                return Interruption.Current.ExitCode;
             }
         }
-        if (o.Shard.IsWhole)
-        {
-            Merged(o.Out, errors);
-        }
-        else
+        if (!o.Shard.IsWhole)
         {
             errors.WriteLine($"batch: when every shard has finished, \"batch --merge {o.Out}\" writes the report and contact sheet");
+            return failures.Count > 0 ? 1 : 0;
         }
-        return failures.Count > 0 ? 1 : 0;
+        return Merge(o.Out, errors) == 0 && failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Rebuilds the report and contact sheet of an output folder; exit 1 when some of the plan's takes are not there.</summary>
+    /// <summary>Rebuilds the report and contact sheet of an output folder; exit 1 when some of the plan's takes are not there (or they cannot be written), 2 when it is no batch's folder.</summary>
     public static int Merge(string folder, TextWriter errors)
     {
         RaylibLog.Install();
@@ -107,10 +101,15 @@ internal static class BatchRun
         {
             return Merged(folder, errors) ? 0 : 1;
         }
-        catch (Exception e) when (e is PlanException or IOException or UnauthorizedAccessException)
+        catch (PlanException e)
         {
             errors.WriteLine($"error: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"error: the report or contact sheet could not be written: {e.Message}");
+            return 1;
         }
     }
 
@@ -130,16 +129,15 @@ internal static class BatchRun
         TakeRecord.Read(Path.Combine(folder, take.Record)) is { } record && record.Digest == digest
         && record.Present(folder) && File.Exists(Path.Combine(folder, take.Poster));
 
-    /// <returns>Whether an interrupt stopped the run.</returns>
+    /// <returns>Whether an interrupt (SIGINT, SIGTERM) stopped the run.</returns>
     private static async Task<bool> RenderAsync(List<(PlanVariant Variant, IReadOnlyList<(TakeSpec, string)> Takes)> work, int jobs, BatchContext context,
         BatchProgress progress, List<(PlanVariant Variant, string Lines)> failures)
     {
-        using var cancel = new CancellationTokenSource();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        // A signal stops the takes in flight, which clear their work away before the run ends.
+        using var deferred = Interruption.Current.Defer();
         try
         {
-            await Parallel.ForEachAsync(work, new ParallelOptions { MaxDegreeOfParallelism = jobs, CancellationToken = cancel.Token }, async (item, token) =>
+            await Parallel.ForEachAsync(work, new ParallelOptions { MaxDegreeOfParallelism = jobs, CancellationToken = Interruption.Current.Token }, async (item, token) =>
             {
                 progress.Started();
                 try
@@ -161,13 +159,6 @@ internal static class BatchRun
         catch (OperationCanceledException)
         {
             return true;
-        }
-
-        void Stop(PosixSignalContext signal)
-        {
-            // The run ends itself once its takes are stopped and cleared away.
-            signal.Cancel = true;
-            cancel.Cancel();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SortPuzzle.Desktop.Platform.Linux;
 
 namespace SortPuzzle.Desktop.Batch;
 
@@ -15,6 +16,7 @@ internal sealed record ChildResult(int ExitCode, IReadOnlyList<string> Errors, I
 internal static class ChildProcess
 {
     private const int KeptLines = 40;
+    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(10);
 
     /// <param name="output">Called with each line the child writes to stdout, on a worker thread.</param>
     public static async Task<ChildResult> RunAsync(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string> environment,
@@ -93,10 +95,15 @@ internal static class ChildProcess
         }
     }
 
+    /// <summary>Asks the child to end and clean up (a take removes its temporaries on SIGTERM), killing it and its children if it has not within the grace.</summary>
     private static void Stop(Process process)
     {
         try
         {
+            if (ProcessSignals.Terminate(process.Id) && process.WaitForExit(StopGrace))
+            {
+                return;
+            }
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }

@@ -34,32 +34,29 @@ internal sealed class Encoder
         {
             return (null, $"video takes need ffprobe, which comes with ffmpeg, on PATH ({FfmpegLocator.InstallHint})");
         }
-        var lines = new List<string>();
-        var result = await ChildProcess.RunAsync(ffmpeg, ["-version"], NoEnvironment, l => { lock (lines) { lines.Add(l); } }, CancellationToken.None).ConfigureAwait(false);
-        if (result.ExitCode != 0 || lines.Count == 0)
+        try
         {
-            return (null, $"\"{ffmpeg} -version\" failed: {string.Join(" / ", result.Explain("ffmpeg"))}");
+            var version = await OutputOfAsync(ffmpeg, ["-version"], CancellationToken.None).ConfigureAwait(false);
+            return (new Encoder(ffmpeg, ffprobe, version.Split('\n')[0].Trim()), null);
         }
-        return (new Encoder(ffmpeg, ffprobe, lines[0].Trim()), null);
+        catch (VariantException e)
+        {
+            return (null, e.Message);
+        }
     }
 
-    public async Task RunAsync(IEnumerable<string> arguments, CancellationToken cancel)
-    {
-        var result = await ChildProcess.RunAsync(Ffmpeg, arguments, NoEnvironment, null, cancel).ConfigureAwait(false);
-        if (result.ExitCode != 0)
-        {
-            throw new VariantException($"ffmpeg failed: {string.Join(" / ", result.Tail.TakeLast(3))}");
-        }
-    }
+    public Task RunAsync(IEnumerable<string> arguments, CancellationToken cancel) => OutputOfAsync(Ffmpeg, arguments, cancel);
 
     /// <returns>What ffprobe printed, trimmed.</returns>
-    public async Task<string> RunProbeAsync(IEnumerable<string> arguments, CancellationToken cancel)
+    public Task<string> RunProbeAsync(IEnumerable<string> arguments, CancellationToken cancel) => OutputOfAsync(Ffprobe, arguments, cancel);
+
+    private static async Task<string> OutputOfAsync(string program, IEnumerable<string> arguments, CancellationToken cancel)
     {
         var lines = new List<string>();
-        var result = await ChildProcess.RunAsync(Ffprobe, arguments, NoEnvironment, l => { lock (lines) { lines.Add(l); } }, cancel).ConfigureAwait(false);
+        var result = await ChildProcess.RunAsync(program, arguments, NoEnvironment, l => { lock (lines) { lines.Add(l); } }, cancel).ConfigureAwait(false);
         if (result.ExitCode != 0)
         {
-            throw new VariantException($"ffprobe failed: {string.Join(" / ", result.Tail.TakeLast(3))}");
+            throw new VariantException($"{Path.GetFileName(program)} failed: {string.Join(" / ", result.Tail.TakeLast(3))}");
         }
         lock (lines)
         {

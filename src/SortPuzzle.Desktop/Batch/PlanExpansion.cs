@@ -67,7 +67,8 @@ internal static class PlanExpansion
             }
         }
         var name = VariantNames.Join(taken.Select(t => VariantNames.Label(t.Entry)));
-        return new PlanVariant(position, name.Length > 0 ? name : $"variant-{position + 1}", string.Join(" + ", taken.Select(t => t.Path)), merged);
+        return new PlanVariant(position, name.Length > 0 ? name : $"variant-{position + 1}", string.Join(" + ", taken.Select(t => t.Path)), merged,
+            [("$.base", baseEntry), .. taken.Select(t => (t.Path, t.Entry))]);
     }
 
     /// <summary>Checks what only the merged variant shows: how it ends, what it plays, and that no two variants write the same file.</summary>

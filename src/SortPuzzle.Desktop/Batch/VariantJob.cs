@@ -1,13 +1,17 @@
 using SortPuzzle.Desktop.Host;
+using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// Renders the takes of one variant that are missing or out of date, one child process of this program
-/// per take, in a working folder of its own (<c>DIR/.NAME.partial</c>) that holds the stage as the take
-/// plays it (generated, or copied with the variant's settings merged in) and the take as it is written.
-/// Each finished take moves into the output folder with its poster, and its record is written last; what
-/// fails leaves nothing under a take's name, and the working folder is removed either way.
+/// per take, in a working folder of its own beside its takes (<c>DIR/.NAME.PID.work</c>) that holds the
+/// stage as the take plays it (generated, or copied with the variant's settings merged in) and the take
+/// as it is written. Each finished take moves into the output folder with its poster, and its record is
+/// written last; what fails or is interrupted leaves nothing under a take's names, and the working folder
+/// is removed either way. The variant's name is locked (<c>DIR/.NAME.lock</c>) while it renders, so a
+/// second run into the same folder cannot render it at the same time, and working folders that killed
+/// runs left are swept.
 /// </summary>
 internal static class VariantJob
 {
@@ -16,8 +20,9 @@ internal static class VariantJob
     /// <exception cref="VariantException">A take of the variant failed; the message is its error lines.</exception>
     public static async Task RunAsync(PlanVariant v, IReadOnlyList<(TakeSpec Take, string Digest)> takes, BatchContext c, CancellationToken cancel)
     {
-        var work = Path.Combine(c.Out, $".{v.Name}.partial");
-        Remove(work);
+        var name = Path.Combine(c.Out, v.Name);
+        using var held = OutputLock.TryAcquire(name, out var busy) ?? throw new VariantException(busy!);
+        var work = WholeFolder.Beside(name, "work");
         Directory.CreateDirectory(work);
         try
         {
@@ -26,7 +31,7 @@ internal static class VariantJob
             {
                 var output = Path.Combine(work, take.File);
                 var moves = 0;
-                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, stage.Folder, c.PlanFolder)], c.Environment,
+                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, stage.Folder, c.Plan.Folder)], c.Environment,
                     line =>
                     {
                         if (line.StartsWith(MoveLine, StringComparison.Ordinal))
@@ -43,7 +48,7 @@ internal static class VariantJob
                 var poster = Path.Combine(work, take.Poster);
                 var seen = await TakeInspection.ReadAsync(output, v.Format, c.Encoder!, poster, cancel).ConfigureAwait(false);
                 Install(c.Out, take, output, poster, new TakeRecord(digest, v.Name, v.SettingsText, take.File, take.Shape.Name,
-                    seen.Width, seen.Height, seen.Frames, v.Fps, seen.Bytes, moves, seen.Sha256));
+                    seen.Width, seen.Height, seen.Frames, v.Fps, seen.Bytes, moves, seen.Sha256), cancel);
             }
         }
         finally
@@ -53,20 +58,20 @@ internal static class VariantJob
     }
 
     /// <summary>Moves a finished take and its poster into place; the old record goes first and the new one comes last, so a take is vouched for only when whole.</summary>
-    private static void Install(string folder, TakeSpec take, string output, string poster, TakeRecord record)
+    private static void Install(string folder, TakeSpec take, string output, string poster, TakeRecord record, CancellationToken cancel)
     {
+        cancel.ThrowIfCancellationRequested();
         var recordPath = Path.Combine(folder, take.Record);
         File.Delete(recordPath);
         File.Move(poster, Path.Combine(folder, take.Poster), overwrite: true);
         var target = Path.Combine(folder, take.File);
-        if (Directory.Exists(target))
+        if (take.Variant.Format == TakeFormat.Frames)
         {
-            Directory.Delete(target, recursive: true);
-        }
-        if (Directory.Exists(output))
-        {
-            File.Delete(target);
-            Directory.Move(output, target);
+            // The frame folder takes the place of the one there (if it holds only frames) as a whole.
+            using var whole = new WholeFolder(target, PngFrames.IsFrame);
+            Directory.Delete(whole.Temporary);
+            Directory.Move(output, whole.Temporary);
+            whole.Commit(cancel);
         }
         else
         {
@@ -86,7 +91,7 @@ internal static class VariantJob
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A working folder left behind is removed by the next run of the variant.
+            // A working folder left behind is swept by the next run of the variant.
         }
     }
 }

@@ -42,7 +42,14 @@ internal sealed record DesktopOptions
     /// <summary>Container ids to tap, one every <see cref="TapInterval"/> seconds once the stage accepts input.</summary>
     public IReadOnlyList<int> Taps { get; init; } = [];
 
+    /// <summary>The least time between scripted taps (<c>--taps</c>, <c>--script</c>, <c>--auto</c>).</summary>
     public float TapInterval { get; init; } = 0.6f;
+
+    /// <summary>The steps of <c>--script</c>, read and checked when the options are; null without one.</summary>
+    public IReadOnlyList<Creative.ScriptStep>? Script { get; init; }
+
+    /// <summary>The file the script was read from, as given.</summary>
+    public string? ScriptPath { get; init; }
 
     /// <summary>Print every rules event and puzzle state change to stdout.</summary>
     public bool Events { get; init; }

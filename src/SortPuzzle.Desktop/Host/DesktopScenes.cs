@@ -11,12 +11,13 @@ namespace SortPuzzle.Desktop.Host;
 internal static class DesktopScenes
 {
     /// <summary>The name of the scene to load, or null with the reason it cannot be played.</summary>
-    public static string? Register(GameLoop loop, DesktopOptions options, out string? error)
+    /// <param name="events">Where the event lines go (<c>--events</c>): stdout, or a holder of them till their frames show.</param>
+    public static string? Register(GameLoop loop, DesktopOptions options, TextWriter events, out string? error)
     {
         error = null;
         if (options.Events && options.Scene != DemoScene.Name)
         {
-            PuzzleEventWriter.WatchReloads(loop.SceneManager, Console.Out);
+            PuzzleEventWriter.WatchReloads(loop.SceneManager, events);
         }
         switch (options.Scene)
         {
@@ -31,9 +32,9 @@ internal static class DesktopScenes
                 {
                     onEntry = entry => entry.ModelBuilt += model =>
                     {
-                        PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
-                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
-                        WatchTheRest(entry, entry.Creative);
+                        PuzzleEventWriter.WriteStage(model.SortPuzzle, events);
+                        PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                        WatchTheRest(entry, entry.Creative, events);
                     };
                 }
                 loop.SceneManager.Register(PlayableSceneBuilder.SinglePick, _ => PlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -47,9 +48,9 @@ internal static class DesktopScenes
                 {
                     onEntry = entry => entry.ModelBuilt += model =>
                     {
-                        PuzzleEventWriter.WriteStage(model.SortPuzzle, Console.Out);
-                        PuzzleEventWriter.Attach(model.SortPuzzle, Console.Out, entry);
-                        WatchTheRest(entry, entry.Creative);
+                        PuzzleEventWriter.WriteStage(model.SortPuzzle, events);
+                        PuzzleEventWriter.Attach(model.SortPuzzle, events, entry);
+                        WatchTheRest(entry, entry.Creative, events);
                     };
                 }
                 loop.SceneManager.Register(MultiPickPlayableSceneBuilder.MultiPick, _ => MultiPickPlayableSceneBuilder.Build(folder, onEntry, options.Choice));
@@ -62,9 +63,9 @@ internal static class DesktopScenes
     }
 
     /// <summary>The event lines both playables share besides their rules events: sounds, music, hints and cards.</summary>
-    private static void WatchTheRest(Component entry, PlayableCreative? creative)
+    private static void WatchTheRest(Component entry, PlayableCreative? creative, TextWriter events)
     {
-        PuzzleEventWriter.WatchSounds(QVAudioManager.I, Console.Out, entry);
-        PuzzleEventWriter.AttachCreative(creative, Console.Out, entry);
+        PuzzleEventWriter.WatchSounds(QVAudioManager.I, events, entry);
+        PuzzleEventWriter.AttachCreative(creative, events, entry);
     }
 }

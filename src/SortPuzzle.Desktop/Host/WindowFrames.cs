@@ -23,7 +23,9 @@ internal static class WindowFrames
 
     public static int Run(GameLoop loop, string sceneName, EarlyLoad? load, DesktopOptions options, TakeRecorder? recorder, RaylibAudioDevice? audio, ScenePainter painter, IPresenter presenter, IFrameWatch? watch = null)
     {
-        var taps = options.Taps.Count > 0 ? new TapScript(options.Taps, options.TapInterval, Console.Error) : null;
+        var script = options.Script is { } steps
+            ? new ScriptPlayer(steps, options.TapInterval, Console.Error, strict: true, events: options.Events ? Console.Out : null)
+            : options.Taps.Count > 0 ? ScriptPlayer.ForTaps(options.Taps, options.TapInterval, Console.Error) : null;
         var auto = options.Auto ? new AutoPlay(options.TapInterval, warnings: Console.Error) : null;
         var platform = DesktopPlatform.Current;
         var input = new InputFeeder(platform.Buttons);
@@ -67,7 +69,13 @@ internal static class WindowFrames
             if (error is null)
             {
                 var pressed = input.Feed(loop.Input, toScreen);
-                taps?.BeforeFrame(loop);
+                script?.BeforeFrame(loop);
+                if (script?.Failure is { } failure)
+                {
+                    // A step the script could not take: the run is not what the script says, so it ends here.
+                    Console.Error.WriteLine($"error: {options.ScriptPath} {failure}");
+                    return 1;
+                }
                 if (auto is not null)
                 {
                     if (pressed)
@@ -99,13 +107,23 @@ internal static class WindowFrames
                     // A take keeps its own pace whatever the game asks for.
                     frameRate = ApplyFrameRate(loop, options, frameRate, presenter);
                 }
-                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take.
+                // The scene reloads at the end of the step that asks for it: that frame is the restart, not the take,
+                // and what its step wrote is not printed.
                 if (clear is not null && clear.AfterStep(loop))
                 {
+                    HeldLines.Stdout.Discard();
                     break;
+                }
+                if (clear is not null)
+                {
+                    HeldLines.Stdout.Release();
                 }
             }
             watch?.Stepped(loop);
+            if (recorder is { WantsPoster: true } && AcceptsTaps(loop))
+            {
+                recorder.PosterIsNext();
+            }
             var last = options.Frames is int n && frame >= n;
             bool shown;
             if (recorder is not null)
@@ -199,6 +217,9 @@ internal static class WindowFrames
         loop.Screen.SetSize(size.Item1, size.Item2);
         return size;
     }
+
+    private static bool AcceptsTaps(GameLoop loop) =>
+        loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>() is { PuzzleModel.State.IsPlaying: true };
 
     // A fixed-step run that ends by itself is a script: it need not wait for the clock.
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;

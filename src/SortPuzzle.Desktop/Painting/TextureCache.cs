@@ -6,11 +6,15 @@ using EColor = SortPuzzle.Engine.Color;
 namespace SortPuzzle.Desktop.Painting;
 
 /// <summary>Textures named by renderers, loaded once from the content folder; a path that fails is remembered and not tried again.</summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Resources _resources;
     // Room for every picture a scene names, so a picture first seen mid-run costs no allocation.
     private readonly Dictionary<string, Texture2D?> _textures = new(32, StringComparer.Ordinal);
+
+    // A picture with rounded corners is a texture of its own, under a name made once per rounding.
+    private readonly Dictionary<(string Path, int Share), string> _roundedNames = new();
+    private readonly Dictionary<string, (string Path, float Share)> _rounded = new(StringComparer.Ordinal);
 
     public TextureCache(Resources resources)
     {
@@ -31,6 +35,22 @@ internal sealed class TextureCache : IDisposable
         var h = size.Y * map.ScaleY;
         batch.Mark(FrameMark.Picture(path, t.Id, map.Origin, new Vector2(w, h), map.RotationDegrees, ShapeBatch.Pack(tint)));
         return true;
+    }
+
+    /// <summary>
+    /// The name of the picture at <paramref name="path"/> with its corners rounded off (antialiased, in its
+    /// alpha) at <paramref name="share"/> of its shorter side, as app icons are shown.
+    /// </summary>
+    public string Rounded(string path, float share)
+    {
+        var hundredths = (int)MathF.Round(Math.Clamp(share, 0f, 0.5f) * 100f);
+        if (!_roundedNames.TryGetValue((path, hundredths), out var name))
+        {
+            name = $"{path}?corners={hundredths}";
+            _roundedNames[(path, hundredths)] = name;
+            _rounded[name] = (path, hundredths / 100f);
+        }
+        return name;
     }
 
     /// <summary>Draws a picture mark.</summary>
@@ -67,11 +87,13 @@ internal sealed class TextureCache : IDisposable
         _textures.Clear();
     }
 
-    private Texture2D? Load(string path)
+    private Texture2D? Load(string name)
     {
+        var (path, corners) = _rounded.TryGetValue(name, out var rounded) ? rounded : (name, 0f);
         try
         {
-            var full = _resources.GetFullPath(path);
+            // A rooted path is a stage's own picture (an end card's icon), checked when the stage was read.
+            var full = Path.IsPathRooted(path) ? path : _resources.GetFullPath(path);
             if (!File.Exists(full))
             {
                 EngineLog.Warning($"Texture \"{path}\" was not found under {_resources.Root}; drawing its shape instead");
@@ -86,6 +108,11 @@ internal sealed class TextureCache : IDisposable
             // They are made here rather than by the driver, which on a software renderer first compiles a
             // shader for it (a tenth of a second on the first frame).
             var image = Raylib.LoadImage(full);
+            if (corners > 0f && image.Width > 0 && image.Height > 0)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                RoundCorners(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, corners);
+            }
             if (image.Width > 0 && image.Height > 0)
             {
                 Raylib.ImageMipmaps(ref image);
@@ -104,6 +131,27 @@ internal sealed class TextureCache : IDisposable
         {
             EngineLog.Warning(ex.Message);
             return null;
+        }
+    }
+
+    /// <summary>Fades the alpha outside a rounded rectangle over the whole picture, over one pixel.</summary>
+    internal static void RoundCorners(Span<byte> rgba, int width, int height, float share)
+    {
+        var radius = share * Math.Min(width, height);
+        var half = new Vector2(width, height) * 0.5f;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - half + new Vector2(radius);
+                var distance = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+                var keep = Math.Clamp(0.5f - distance, 0f, 1f);
+                if (keep < 1f)
+                {
+                    ref var alpha = ref rgba[(y * width + x) * 4 + 3];
+                    alpha = (byte)MathF.Round(alpha * keep);
+                }
+            }
         }
     }
 }

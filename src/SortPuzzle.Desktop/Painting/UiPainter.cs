@@ -60,7 +60,11 @@ internal sealed class UiPainter
         {
             return;
         }
-        if (textured && _textures.TryMark(_batch, image.Sprite!, map with { AxisY = Vector2.UnitY }, size, image.Color))
+        // A rounded picture keeps its corners, as an app's icon does.
+        var picture = textured && image.Shape == ImageShape.RoundedRectangle && image.CornerRadius > 0f
+            ? _textures.Rounded(image.Sprite!, image.CornerRadius * scale / MathF.Max(MathF.Min(size.X, size.Y), 1f))
+            : image.Sprite;
+        if (textured && _textures.TryMark(_batch, picture!, map with { AxisY = Vector2.UnitY }, size, image.Color))
         {
             return;
         }

@@ -11,23 +11,23 @@ namespace SortPuzzle.Creative;
 /// (nothing held, no container busy) it plans from the live state, then plays each move as two real
 /// presses at the containers' places on screen, <c>interval</c> seconds of game time apart. It plans
 /// again when a move did not change the stage, after a person's press (<see cref="TakeOver"/>, which
-/// leaves the puzzle to the person until it is idle again) and after every restart. The recording
-/// cursor, when the scene has one, glides to each planned tap ahead of its press, like a hand.
+/// leaves the puzzle to the person until it is idle again) and after every restart. <c>interval</c> is the
+/// least time between taps: a tap waits for its container to be free and for the hand
+/// (<see cref="ScriptedFinger"/>), whose cursor waits over the first tap of a stage before it plays and
+/// glides to each planned tap ahead of its press.
 /// </summary>
 public sealed class AutoPlay
 {
     private const double Slack = 1e-6;
-    private const int HoldFrames = 6;
     private readonly double _interval;
     private readonly SolverOptions _options;
     private readonly TextWriter? _warnings;
     private readonly Queue<int> _taps = new();
-    private readonly CursorGuide _guide = new();
+    private readonly ScriptedFinger _finger = new();
     private IPuzzleVM? _puzzle;
     private bool _playing;
     private bool _personHasIt;
     private double _sinceLast;
-    private int _releaseIn;
     private string? _before;
     private string? _unsolvable;
 
@@ -57,10 +57,7 @@ public sealed class AutoPlay
     public void BeforeFrame(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (_releaseIn > 0 && --_releaseIn == 0)
-        {
-            loop.Input.Release(PointerButton.Primary);
-        }
+        _finger.BeforeFrame(loop);
         if (!(_puzzle as EngineObject))
         {
             _puzzle = loop.SceneManager.FindFirstObjectByType<IPuzzleVM>();
@@ -69,6 +66,7 @@ public sealed class AutoPlay
         if (_puzzle is not { PuzzleModel: { } model, Containers: { } containers } || !model.State.IsPlaying)
         {
             _playing = false;
+            HoverBeforePlay(loop);
             return;
         }
         _sinceLast = _playing ? _sinceLast + loop.Time.DeltaTime : _interval;
@@ -77,7 +75,7 @@ public sealed class AutoPlay
         if (_personHasIt)
         {
             // The person's press is seen only by the coming frame, so the puzzle must stay idle for an interval after it.
-            if (!idle || _releaseIn > 0)
+            if (!idle || _finger.IsHolding)
             {
                 _sinceLast = 0;
                 return;
@@ -92,6 +90,7 @@ public sealed class AutoPlay
         {
             return;
         }
+        string? before = null;
         if (_taps.Count % 2 == 0)
         {
             // A move starts only from an idle puzzle, checked against what the plan expects.
@@ -99,18 +98,43 @@ public sealed class AutoPlay
             {
                 return;
             }
-            _before = SolverStage.FromModel(model).Describe();
+            before = SolverStage.FromModel(model).Describe();
         }
         var id = _taps.Peek();
-        if (!containers.TryGetValue(id, out var container) || container.IsBusy)
+        if (!containers.TryGetValue(id, out var container) || container.IsBusy || ScriptedFinger.ScreenPoint(container) is not { } point)
         {
             return;
         }
-        _taps.Dequeue();
-        Press(loop, container);
-        if (_taps.TryPeek(out var next) && containers.TryGetValue(next, out var nextContainer))
+        var at = loop.Time.Elapsed + (loop.FixedStep ?? loop.Time.DeltaTime);
+        if (at + Slack < _finger.ReadyAt(loop, point))
         {
-            _guide.GlideTo(loop, nextContainer, (float)_interval);
+            _finger.HoverAt(loop, point);
+            return;
+        }
+        _taps.Dequeue();
+        _sinceLast = 0;
+        _before = before ?? _before;
+        _finger.Press(loop, point);
+        if (_taps.TryPeek(out var next) && containers.TryGetValue(next, out var nextContainer) && ScriptedFinger.ScreenPoint(nextContainer) is { } nextPoint)
+        {
+            _finger.GlideTo(loop, nextPoint, (float)_interval);
+        }
+    }
+
+    /// <summary>While the stage is not taking taps yet, the hand waits over the first tap it will make.</summary>
+    private void HoverBeforePlay(GameLoop loop)
+    {
+        if (_puzzle is not { PuzzleModel: { } model, Containers: { } containers } || model.State.IsPlaying)
+        {
+            return;
+        }
+        if (_taps.Count == 0 && !Plan(model))
+        {
+            return;
+        }
+        if (containers.TryGetValue(_taps.Peek(), out var first) && ScriptedFinger.ScreenPoint(first) is { } point)
+        {
+            _finger.HoverAt(loop, point);
         }
     }
 
@@ -151,19 +175,5 @@ public sealed class AutoPlay
             _taps.Enqueue(tap);
         }
         return true;
-    }
-
-    private void Press(GameLoop loop, ContainerVM container)
-    {
-        if (Camera.Main is not { } camera)
-        {
-            return;
-        }
-        _sinceLast = 0;
-        var screen = camera.WorldToScreenPoint(TapScript.TapPoint(container));
-        loop.Input.Release(PointerButton.Primary);
-        loop.Input.MovePointer(new Vector2(screen.X, screen.Y));
-        loop.Input.Press(PointerButton.Primary);
-        _releaseIn = HoldFrames;
     }
 }

@@ -62,6 +62,21 @@ public sealed class PlayableCreative : Component
     /// <summary>The stage's captions; null when it has none.</summary>
     public CaptionTrack? Captions => _captions;
 
+    [SerializeField]
+    private EndCard? _endCard;
+
+    /// <summary>The card the stage closes on; null when it has none.</summary>
+    public EndCard? EndCard => _endCard;
+
+    /// <summary>Seconds from the celebration's start (or the clear, without a win beat) to the end card, while the confetti still falls.</summary>
+    public const float EndCardDelay = 0.8f;
+
+    /// <summary>How long a take holds the clear card or the time-up card open before it ends.</summary>
+    public const float CardHold = 1.5f;
+
+    /// <summary>Once a card opened (clear, time up or end card): how long a take holds it open before it ends.</summary>
+    public float? Hold { get; private set; }
+
     public TutorialVM? Tutorial => _tutorial;
 
     public Celebration? Celebration => _celebration;
@@ -70,9 +85,10 @@ public sealed class PlayableCreative : Component
     public bool IsOver { get; private set; }
 
     public void SetUp(CreativeSettings settings, TutorialVM tutorial, NoInputTimer noInputTimer, CountDownTimer countDownTimer, Text? countdownText,
-        Celebration celebration, Timer popupTimer, CaptionTrack? captions = null)
+        Celebration celebration, Timer popupTimer, CaptionTrack? captions = null, EndCard? endCard = null)
     {
         _captions = captions;
+        _endCard = endCard;
         _popupTimer = popupTimer;
         _settings = settings;
         _tutorial = tutorial;
@@ -143,7 +159,7 @@ public sealed class PlayableCreative : Component
         }
         StopPlay();
         var settings = AuthoredReference.Require(_settings, this, nameof(_settings));
-        if (!settings.WinBeat && !settings.ClearPopup.Enabled && settings.ReloadDelaySeconds <= 0f)
+        if (!settings.WinBeat && !settings.ClearPopup.Enabled && settings.EndCard is null && settings.ReloadDelaySeconds <= 0f)
         {
             reload();
             return;
@@ -193,6 +209,15 @@ public sealed class PlayableCreative : Component
             yield return _beatWait;
             _celebration?.Play(Camera.Main);
         }
+        if (settings.EndCard is not null && _endCard is { } endCard && endCard)
+        {
+            _beatWait.Seconds = EndCardDelay;
+            yield return _beatWait;
+            endCard.Open();
+            Hold = endCard.Seconds;
+            OnPopup.OnNext("EndCard");
+            yield break;
+        }
         if (settings.ClearPopup.Enabled)
         {
             if (_popupTimer is { } timer && timer)
@@ -221,6 +246,7 @@ public sealed class PlayableCreative : Component
             card.GetComponent<PopupTexts>()?.Show(_settings!.ClearPopup);
         }
         QVPopupManager.I?.ShowClearPopup();
+        Hold = CardHold;
         OnPopup.OnNext("Clear");
     }
 
@@ -270,6 +296,7 @@ public sealed class PlayableCreative : Component
             card.GetComponent<PopupTexts>()?.Show(limit);
         }
         QVPopupManager.I?.ShowGameOverPopup();
+        Hold = CardHold;
         OnPopup.OnNext("GameOver");
     }
 

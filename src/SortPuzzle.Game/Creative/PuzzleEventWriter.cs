@@ -15,7 +15,7 @@ namespace SortPuzzle.Creative;
 /// <c>OnMovePieceFail NotSameColor</c>, <c>OnAddContainer 6</c>, <c>OnContainerClear Clear 2</c>,
 /// <c>ContainerClear 4</c> when a container becomes clear, and <c>SceneReload</c> when the scene is loaded again;
 /// a scene with guidance adds <c>Hint 3>1</c> when the finger shows a move and <c>Popup Clear</c> or
-/// <c>Popup GameOver</c> when a card opens, and <c>Caption 2</c> when caption 2 appears.
+/// <c>Popup GameOver</c> when a card opens, <c>Caption 2</c> when caption 2 appears and <c>Cta</c> when the end card's button is pressed.
 /// The multi-pick events list several pieces: <c>OnPickPiece 12,11 3</c> (pieces top first, container),
 /// <c>OnRevertPickPiece 12:3@3 11:3@2</c> (piece:container@index), <c>OnMovePiece 12:3>1@2 | 11:3@3</c>
 /// (the moves, then the put-backs after a bar when there are any). The audio manager's starts are
@@ -66,6 +66,7 @@ public static class PuzzleEventWriter
         creative.Tutorial?.OnHint.Subscribe(m => output.WriteLine($"Hint {Number(m.From)}>{Number(m.To)}")).AddTo(owner);
         creative.OnPopup.Subscribe(kind => output.WriteLine($"Popup {kind}")).AddTo(owner);
         creative.Captions?.OnCaption.Subscribe(n => output.WriteLine($"Caption {Number(n)}")).AddTo(owner);
+        creative.EndCard?.OnCta.Subscribe(_ => output.WriteLine("Cta")).AddTo(owner);
     }
 
     /// <summary>Writes the stage as placed, <c>Stage 1:1,2,3,1 2:2,3,1,2 … 5:</c>: each container's id and its piece kinds from the bottom up.</summary>

@@ -6,8 +6,10 @@ namespace SortPuzzle.Creative;
 
 /// <summary>
 /// Tells when a run has shown its stage-clear moment: the puzzle reached <see cref="SortPuzzleStateType.Clear"/>
-/// and then the scene was loaded again. Whatever plays between the two (the clear effect, a celebration)
-/// belongs to the moment; the frame whose step reloaded the scene already shows the restart. The state is
+/// and then the scene was loaded again, or a card that waits for its button opened (the clear card, the
+/// time-up card or the end card) and has been held open for its <see cref="PlayableCreative.Hold"/>.
+/// Whatever plays before (the clear effect, a celebration) belongs to the moment; the frame whose step
+/// reloaded the scene already shows the restart, and the step after the hold is not shown either. The state is
 /// followed by subscription, so a clear and a reload in the same step are both seen.
 /// </summary>
 public sealed class StageClearWatch : IDisposable
@@ -16,6 +18,8 @@ public sealed class StageClearWatch : IDisposable
     private IDisposable? _subscription;
     private int _loads = -1;
     private bool _cleared;
+    private PlayableCreative? _creative;
+    private double? _openedAt;
 
     /// <summary>Call after each step; true when this step reloaded the scene after a clear.</summary>
     public bool AfterStep(GameLoop loop)
@@ -35,6 +39,14 @@ public sealed class StageClearWatch : IDisposable
         if (_model is null && loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>()?.PuzzleModel is { } model)
         {
             Follow(model);
+            _creative = loop.SceneManager.FindFirstObjectByType<PlayableCreative>();
+        }
+        if (_creative is { Hold: { } hold } creative && creative)
+        {
+            var now = loop.Time.Elapsed;
+            _openedAt ??= now;
+            // Half a step over the hold, so the frames shown after the card's own last at least the hold.
+            return now - _openedAt.Value >= hold + loop.Time.DeltaTime * 0.5;
         }
         return false;
     }
@@ -46,6 +58,8 @@ public sealed class StageClearWatch : IDisposable
         _subscription?.Dispose();
         _subscription = null;
         _cleared = false;
+        _creative = null;
+        _openedAt = null;
         _model = model;
         if (model is not null)
         {

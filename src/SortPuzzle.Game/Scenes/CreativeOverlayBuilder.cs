@@ -6,14 +6,16 @@ namespace SortPuzzle.Scenes;
 
 /// <summary>
 /// Builds the ad's guidance layer: the finger over the stage, the countdown, the timers, the celebration
-/// cannons and, on the surviving popup manager, the clear and game-over cards.
+/// cannons, the captions and the end card and, on the surviving popup manager, the clear and game-over cards.
 /// </summary>
 internal static class CreativeOverlayBuilder
 {
     private static readonly Color Ink = Color.FromHex("#2B2340");
 
-    public static PlayableCreative Build(CreativeSettings settings, ContainerTemplateSettings container)
+    /// <param name="folder">The stage's folder, which holds the files the settings name.</param>
+    public static PlayableCreative Build(CreativeSettings settings, SceneSettingsBase scene, string folder)
     {
+        var container = scene.Container;
         var canvas = OverlayBuilder.Canvas("Guidance", sortingOrder: 10);
         var go = canvas.GameObject;
         var templates = GameObject.CreateUI("GuidanceTemplates", canvas.Transform);
@@ -32,7 +34,8 @@ internal static class CreativeOverlayBuilder
 
         BuildPopups();
         var captions = settings.Captions.Count > 0 ? Captions(settings.Captions) : null;
-        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions));
+        var endCard = settings.EndCard is { } card ? EndCardBuilder.Build(card, folder, scene.Piece.Kinds) : null;
+        return go.AddComponent<PlayableCreative>(c => c.SetUp(settings, tutorial, noInput, countDown, countdownText, celebration, popupTimer, captions, endCard));
     }
 
     private static readonly Color CaptionRim = Color.FromHex("#1B1530");
@@ -136,14 +139,15 @@ internal static class CreativeOverlayBuilder
     private static void BuildPopups()
     {
         var canvas = OverlayBuilder.Canvas("QVPopupManager", sortingOrder: 50);
-        var clear = Card(canvas, "ClearPopup", new ClearPopupSettings(), Color.FromHex("#35C46A"));
-        var gameOver = Card(canvas, "GameOverPopup", new TimeLimitSettings { Seconds = 1f }, Color.FromHex("#FF8A3D"));
+        var clear = Card(canvas, "ClearPopup", "Next", new ClearPopupSettings(), Color.FromHex("#35C46A"));
+        var gameOver = Card(canvas, "GameOverPopup", "Retry", new TimeLimitSettings { Seconds = 1f }, Color.FromHex("#FF8A3D"));
         var clearPopup = clear.Popup.AddComponent<ClearPopup>(p => p.Setup(clear.Button));
         var gameOverPopup = gameOver.Popup.AddComponent<GameOverPopup>(p => p.Setup(gameOver.Button));
         canvas.GameObject.AddComponent<QVPopupManager>(m => m.Setup(clearPopup, gameOverPopup));
     }
 
-    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, ICardTexts texts, Color accent)
+    /// <param name="role">What the button does, which names its object (<see cref="CardButtons"/>) whatever its label reads.</param>
+    private static (GameObject Popup, Button Button) Card(Canvas canvas, string name, string role, ICardTexts texts, Color accent)
     {
         var popup = GameObject.CreateUI(name, canvas.Transform);
         popup.RectTransform!.StretchToParent();
@@ -162,7 +166,7 @@ internal static class CreativeOverlayBuilder
         // Up to two lines under the title, then smaller.
         var subtitle = Label(card, "Subtitle", texts.Subtitle, new Vector2(0f, 28f), 30f, Ink, lines: 2);
 
-        var buttonObject = GameObject.CreateUI("Button", card.Transform);
+        var buttonObject = GameObject.CreateUI(CardButtons.ObjectName(role), card.Transform);
         var rect = buttonObject.RectTransform!;
         rect.SizeDelta = new Vector2(260f, 86f);
         rect.AnchoredPosition = new Vector2(0f, -88f);

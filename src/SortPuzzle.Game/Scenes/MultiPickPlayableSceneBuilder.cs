@@ -32,7 +32,7 @@ public static class MultiPickPlayableSceneBuilder
         var entry = new GameObject("MultiPickPlayableScene").AddComponent<MultiPickPlayableSceneVM>(vm => vm.SetUp(puzzle, tables, parameter));
         if (settings.Creative is { } creative)
         {
-            entry.SetCreative(CreativeOverlayBuilder.Build(creative, settings.Container));
+            entry.SetCreative(CreativeOverlayBuilder.Build(creative, settings, folder));
         }
         onEntry?.Invoke(entry);
         // After the host's hook, so that a host watching the sounds hears the first ones too.

@@ -38,6 +38,33 @@ public sealed class DesktopCommandTests
         Assert.Equal((false, null, null), (plain.Auto, plain.Choice.ContentId, plain.Choice.ContainerLayoutId));
     }
 
+    [Theory]
+    [InlineData("tap 3\nwait 0.5\npress Retry\n", null, null)]
+    [InlineData("tap 3\nswipe 2\n", null, "line 2 (\"swipe 2\"): a step is tap ID")]
+    [InlineData("tap 3\n", "--taps", "--script and --taps both play the stage; give one of them")]
+    [InlineData("tap 3\n", "--auto", "--script and --auto both play the stage; give one of them")]
+    public void A_script_file_is_read_and_checked_before_the_run(string text, string? other, string? expected)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("script-").FullName, "take.script");
+        File.WriteAllText(path, text);
+        string[] args = other switch { "--taps" => ["--script", path, "--taps", "1,2"], "--auto" => ["--script", path, "--auto"], _ => ["--script", path] };
+
+        var o = DesktopCommand.Parse(args, out var error);
+
+        if (expected is null)
+        {
+            Assert.Null(error);
+            Assert.Equal((path, 3), (o!.ScriptPath, o.Script!.Count));
+        }
+        else
+        {
+            Assert.Null(o);
+            Assert.Contains(expected, error);
+            Assert.StartsWith(other is null ? $"--script {path} line" : "--script and", error);
+        }
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
     [Fact]
     public void A_recording_folder_is_read() =>
         Assert.Equal("frames", DesktopCommand.Parse(["--record", "frames", "--fixed-step"], out _)!.Record);
@@ -74,6 +101,9 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--stage", "/no/such/folder" }, "--stage folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "--auto", "--taps", "1,2" }, "--auto and --taps both play the stage; give one of them")]
     [InlineData(new[] { "--auto", "--scene", "demo" }, "--auto plays the puzzle scenes (single or multi), not the demo")]
+    [InlineData(new[] { "--bench", "--record", "frames" }, "--bench measures the window's own frames and records nothing; give --bench or --record")]
+    [InlineData(new[] { "--script", "/no/such/take.script" }, "--script /no/such/take.script: cannot be read: there is no such file")]
+    [InlineData(new[] { "--script", "/proc" }, "--script /proc: cannot be read:")]
     [InlineData(new[] { "--content", "0" }, "--content takes a content id from 1 (0 given)")]
     [InlineData(new[] { "--layout", "-2" }, "--layout takes a layout id from 1 (-2 given)")]
     [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]

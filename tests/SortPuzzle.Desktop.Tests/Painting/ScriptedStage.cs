@@ -14,7 +14,7 @@ internal sealed class ScriptedStage : IDisposable
     public const string Solution = "1,4,2,5,2,4,3,1,3,5,3,4,2,3,2,5,1,3,1,5,1,4";
     public const int Width = 540;
     public const int Height = 960;
-    private readonly TapScript _taps = new(Solution.Split(',').Select(int.Parse).ToArray(), 0.6f);
+    private readonly ScriptPlayer _taps = ScriptPlayer.ForTaps(Solution.Split(',').Select(int.Parse).ToArray(), 0.6f);
 
     public ScriptedStage()
     {

@@ -45,7 +45,7 @@ public sealed class GuidanceSceneTests : IDisposable
             Assert.Equal(step, Hints.Count);
             Assert.Equal(from, Tutorial.PointedContainerId);
             Assert.True(Tutorial.Finger!.IsShown);
-            var expected = Tutorial.Model!.ConvertWorldToUIPosition(TapScript.TapPoint(_run.Container(from)), (RectTransform)Tutorial.Finger.Transform!.Parent!);
+            var expected = Tutorial.Model!.ConvertWorldToUIPosition(ScriptedFinger.TapPoint(_run.Container(from)), (RectTransform)Tutorial.Finger.Transform!.Parent!);
             Assert.Equal(expected, new Vector2(Tutorial.Finger.Transform.LocalPosition.X, Tutorial.Finger.Transform.LocalPosition.Y));
 
             _run.Tap(from);

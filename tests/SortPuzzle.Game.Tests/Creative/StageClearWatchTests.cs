@@ -38,6 +38,27 @@ public sealed class StageClearWatchTests : IDisposable
         Assert.True(_run.FrameOf("State Clear") <= end, "the clear comes first");
     }
 
+    [Theory]
+    [InlineData("\"clearPopup\": { \"enabled\": true", "Popup Clear", PlayableCreative.CardHold)]
+    [InlineData("\"refusedMoveShake\": true, \"endCard\": { \"title\": \"Sort\", \"seconds\": 2 }", "Popup EndCard", 2f)]
+    [InlineData("\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 1 }", "Popup GameOver", PlayableCreative.CardHold)]
+    public void A_card_that_waits_for_its_button_ends_the_take_once_it_has_been_held(string setting, string popup, float hold)
+    {
+        using var folder = new StageFolder();
+        folder.Replace("scene.json", setting.StartsWith("\"clearPopup\"", StringComparison.Ordinal) ? "\"clearPopup\": { \"enabled\": false" : "\"refusedMoveShake\": true", setting);
+        _run.Script(popup == "Popup GameOver" ? [] : PlayableSceneTests.Solution);
+        _run.Load(folder.Path);
+
+        var end = FrameOfEnd(3000);
+
+        Assert.NotNull(end);
+        var opened = _run.FrameOf(popup);
+        // The frames from the card's up to the last one shown last at least the hold, and not a frame more.
+        Assert.Equal((int)MathF.Ceiling(hold / SceneRun.Dt + 0.5f - 1e-3f), end - opened);
+        Assert.True((end - opened) * SceneRun.Dt >= hold);
+        Assert.DoesNotContain("SceneReload", _run.Lines);
+    }
+
     [Fact]
     public void A_restart_without_a_clear_does_not_end_the_take()
     {

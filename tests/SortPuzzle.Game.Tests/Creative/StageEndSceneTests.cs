@@ -167,7 +167,7 @@ public sealed class StageEndSceneTests : IDisposable
         var retry = QVPopupManager.I!.Transform.Find("GameOverPopup")!.GameObject.GetComponentsInChildren<Button>().Single().GameObject.RectTransform!.GetScreenRect();
         foreach (var id in new[] { 1, 5, 1 })
         {
-            var at = Camera.Main!.WorldToScreenPoint(TapScript.TapPoint(_run.Container(id)));
+            var at = Camera.Main!.WorldToScreenPoint(ScriptedFinger.TapPoint(_run.Container(id)));
             Assert.False(retry.Contains(new Vector2(at.X, at.Y)), $"container {id} lies under the retry button");
             _run.Tap(id);
             _run.Frames(20);

@@ -24,7 +24,8 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
     private readonly string _sceneName;
     private readonly string _defaultFolder;
     private readonly List<(string Name, Func<bool> State, bool[] Last)> _watches = new();
-    private TapScript? _script;
+    private ScriptPlayer? _script;
+    private readonly LineWriter _events;
     private string _folder;
 
     /// <param name="build">Builds the scene from a folder, attaching the event writer to its model.</param>
@@ -34,7 +35,7 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
         _defaultFolder = defaultFolder;
         _folder = defaultFolder;
         Loop = new GameLoop { FixedStep = Dt };
-        var events = new LineWriter(line => Note(line));
+        var events = _events = new LineWriter(line => Note(line));
         PuzzleEventWriter.WatchReloads(Loop.SceneManager, events);
         Loop.SceneManager.Register(sceneName, _ => build(_folder, events));
     }
@@ -90,7 +91,11 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
     }
 
     public void Script(IReadOnlyList<int> taps, float interval = 0.6f, TextWriter? warnings = null) =>
-        _script = new TapScript(taps, interval, warnings);
+        _script = ScriptPlayer.ForTaps(taps, interval, warnings);
+
+    /// <summary>Plays a take's script as <c>--script</c> does: strict, its <c>Script N T</c> lines logged with the rest.</summary>
+    public ScriptPlayer Script(string text, float interval = 0.6f, TextWriter? warnings = null) =>
+        _script = new ScriptPlayer(TakeScript.Parse(text, "test.script"), interval, warnings, strict: true, events: _events);
 
     public bool ScriptDone => _script?.IsDone ?? true;
 
@@ -101,7 +106,7 @@ internal abstract class SceneRunBase<TSelf> : IDisposable
     public void Tap(int containerId)
     {
         var container = Container(containerId);
-        var middle = TapScript.TapPoint(container);
+        var middle = ScriptedFinger.TapPoint(container);
         var screen = Camera.Main!.WorldToScreenPoint(middle);
         Loop.Input.Tap(new Vector2(screen.X, screen.Y));
     }

@@ -59,7 +59,7 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
             _loop.SceneManager.Register(scene, _ => MultiPickPlayableSceneBuilder.Build(folder));
         }
         _loop.SceneManager.LoadScene(scene);
-        var script = new TapScript(taps, 0.6f, TextWriter.Null);
+        var script = ScriptPlayer.ForTaps(taps, 0.6f, TextWriter.Null);
         var start = _loop.SceneManager.ActiveScene;
         var ready = 0;
         var measured = 0;

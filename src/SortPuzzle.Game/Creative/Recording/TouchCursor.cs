@@ -25,6 +25,15 @@ public sealed class TouchCursor : Component
     /// <summary>How long the cursor takes to glide over to where a waiting script will tap.</summary>
     public const float HoverGlideSeconds = 0.4f;
 
+    /// <summary>The longest glide between two taps: a longer gap is spent resting on the last spot first, as a hand pauses, then moves.</summary>
+    public const float MaxGlideSeconds = 0.45f;
+
+    /// <summary>
+    /// How near, in canvas units, the cursor counts as over a spot: the stage shakes a little on each landing,
+    /// and the spot with it, which a hand resting there need not follow.
+    /// </summary>
+    public const float OverSlack = 24f;
+
     private RectTransform? _touchPoint;
     private RectTransform? _visual;
     private RectTransform? _ring;
@@ -43,6 +52,7 @@ public sealed class TouchCursor : Component
     private Vector2 _ringAt;
     private StageFramer? _framer;
     private float _zoom = 1f;
+    private double _shownAt = double.PositiveInfinity;
 
     /// <param name="visual">Moves and scales with the cursor; every image under it fades with it.</param>
     /// <param name="ring">The press ring, centred on the tip; its size at full spread is <paramref name="ringSize"/>.</param>
@@ -84,6 +94,24 @@ public sealed class TouchCursor : Component
     /// <summary>The glide under way or last made; null before a script announced a tap.</summary>
     public CursorGlide? Glide => _glide;
 
+    /// <summary>Whether the cursor has its picture and touch point, so it shows at all.</summary>
+    public bool IsSetUp => _touchPoint is not null && _visual is not null;
+
+    /// <summary>Seconds a scripted glide arrives before its press.</summary>
+    public float GlideLead => _glideLead;
+
+    /// <summary>
+    /// Since when a scripted cursor has stood still where it is, fully shown; null while it moves, fades or
+    /// follows a person's pointer.
+    /// </summary>
+    public double? RestingSince { get; private set; }
+
+    /// <summary>An extra scale on the picture: the guidance finger's pulse while the cursor stands in for it.</summary>
+    public float Pulse { get; set; } = 1f;
+
+    /// <summary>Whether the cursor's tip is over the screen point, within <see cref="OverSlack"/>.</summary>
+    public bool IsOver(Vector2 screenPoint) => ToCanvas(screenPoint) is { } spot && Vector2.Distance(spot, Position) <= OverSlack;
+
     protected override void Awake()
     {
         if (_visual is { } visual)
@@ -115,16 +143,17 @@ public sealed class TouchCursor : Component
         {
             var from = Alpha > 0f || touching ? Position : target;
             var arrive = now + MathF.Max(next.Seconds - _glideLead, 0f);
-            _glide = new CursorGlide(from, target, Math.Min(now + PressHoldSeconds, arrive), arrive);
+            var start = Math.Max(now + PressHoldSeconds, arrive - MaxGlideSeconds);
+            _glide = Still(from, target, now) ?? new CursorGlide(from, target, Math.Min(start, arrive), arrive);
             _scriptUntil = _glide.Value.ArriveTime + ScriptIdleSeconds;
         }
         _pending = null;
         if (_hover is { } hover && ToCanvas(hover) is { } spot)
         {
-            if (_glide is not { } current || Vector2.Distance(current.To, spot) > 0.5f)
+            if (_glide is not { } current || Vector2.Distance(current.To, spot) > OverSlack)
             {
                 var from = Alpha > 0f || touching ? Position : spot;
-                _glide = new CursorGlide(from, spot, now, now + HoverGlideSeconds);
+                _glide = Still(from, spot, now) ?? new CursorGlide(from, spot, now, now + HoverGlideSeconds);
             }
             _scriptUntil = Math.Max(_scriptUntil, now + ScriptIdleSeconds);
         }
@@ -137,6 +166,8 @@ public sealed class TouchCursor : Component
         var shown = scripted || touching;
         var step = _fadeSeconds > 0f ? Time.DeltaTime / _fadeSeconds : 1f;
         Alpha = Math.Clamp(Alpha + (shown ? step : -step), 0f, 1f);
+        _shownAt = Alpha < 1f ? double.PositiveInfinity : Math.Min(_shownAt, now);
+        RestingSince = scripted && Alpha >= 1f && now >= _glide!.Value.ArriveTime ? Math.Max(_glide.Value.ArriveTime, _shownAt) : null;
         PressScale = PressCurve((float)(now - _pressAt));
         if (!_framer)
         {
@@ -147,6 +178,10 @@ public sealed class TouchCursor : Component
         Apply();
         PlaceRing((float)(now - _pressAt));
     }
+
+    /// <summary>A glide that goes nowhere has arrived already: the cursor rests from now on.</summary>
+    private static CursorGlide? Still(Vector2 from, Vector2 to, double now) =>
+        Vector2.Distance(from, to) < 0.01f ? new CursorGlide(from, to, now, now) : null;
 
     private bool IsGliding(double now) => now <= _scriptUntil && _glide is not null;
 
@@ -173,7 +208,8 @@ public sealed class TouchCursor : Component
             return;
         }
         visual.AnchoredPosition = Position;
-        visual.LocalScale = new Vector3(PressScale * _zoom, PressScale * _zoom, 1f);
+        var scale = PressScale * Pulse * _zoom;
+        visual.LocalScale = new Vector3(scale, scale, 1f);
         // Eased, so the fade starts and ends softly.
         var alpha = Alpha * Alpha * (3f - 2f * Alpha);
         foreach (var image in _images)

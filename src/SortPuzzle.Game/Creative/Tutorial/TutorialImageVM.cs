@@ -7,6 +7,12 @@ namespace SortPuzzle.Creative;
 /// <summary>The finger: hidden until <see cref="Entry"/>, then shown with a pulse that <see cref="Exit"/> pauses.</summary>
 public sealed class TutorialImageVM : Component
 {
+    /// <summary>Seconds of one swell of the pulse; it then shrinks back as long.</summary>
+    public const float PulseSeconds = 0.5f;
+
+    /// <summary>The first pulse, there and back: how long a step is shown before a scripted press may take it.</summary>
+    public const float FirstPulseSeconds = 2f * PulseSeconds;
+
     [SerializeField]
     private Image? _image;
 
@@ -23,7 +29,7 @@ public sealed class TutorialImageVM : Component
         GameObject.SetActive(false);
         Transform = base.Transform;
         _animation = Tweens.Sequence()
-            .Append(Transform.ScaleTo(1.2f, 0.5f))
+            .Append(Transform.ScaleTo(1.2f, PulseSeconds))
             .SetLoops(-1, LoopType.Yoyo)
             .SetLink(GameObject)
             .SetAutoKill(false)
@@ -47,6 +53,16 @@ public sealed class TutorialImageVM : Component
         }
         GameObject.SetActive(true);
         _animation?.Play();
+    }
+
+    /// <summary>Hides the finger's picture while it stays shown, when the recording cursor plays the finger instead.</summary>
+    public void SetConcealed(bool concealed)
+    {
+        var t = Transform ?? base.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).GameObject.SetActive(!concealed);
+        }
     }
 
     public void Exit()

@@ -45,6 +45,12 @@ public sealed class TutorialVM : VM<TutorialModel>
     /// <summary>The container the finger points at, or -1 while it is hidden.</summary>
     public int PointedContainerId { get; private set; } = -1;
 
+    /// <summary>The game time the finger began to point at <see cref="PointedContainerId"/>.</summary>
+    public double PointedSince { get; private set; }
+
+    /// <summary>Whether the finger will point at a step within this frame: one is due and the stage has settled for it.</summary>
+    public bool IsAboutToPoint => _pendingSource && _prop is not null && IsGuiding && IsSettled?.Invoke() == true;
+
     public void SetUp(TutorialImageVM fingerTemplate, RectTransform fingerParent, string? fingerSprite)
     {
         _fingerTemplate = fingerTemplate;
@@ -192,7 +198,11 @@ public sealed class TutorialVM : VM<TutorialModel>
             finger.Exit();
             return;
         }
-        var position = _prop.ConvertWorldToUIPosition(TapScript.TapPoint(container), parent);
+        var position = _prop.ConvertWorldToUIPosition(ScriptedFinger.TapPoint(container), parent);
+        if (PointedContainerId != containerId)
+        {
+            PointedSince = Time.Elapsed;
+        }
         PointedContainerId = containerId;
         finger.Entry(_fingerSprite, position);
     }

@@ -27,6 +27,9 @@ public sealed class CreativeSettings
 
     public bool RefusedMoveShake { get; set; }
 
+    /// <summary>Left out: the stage ends with the clear card or the reload.</summary>
+    public EndCardSettings? EndCard { get; set; }
+
     /// <summary>Lines of text that pop in and out over the stage, numbered from 1 in this order.</summary>
     public List<CaptionSettings> Captions { get; set; } = [];
 }

@@ -90,7 +90,7 @@ public static class SceneSettingsFile
         {
             throw new SceneSettingsException(source, [new SceneSettingsProblem("$", 1, 1, "the file holds null instead of the settings object")]);
         }
-        var faults = SceneSettingsValidator.Validate(settings);
+        var faults = SceneSettingsValidator.Validate(settings, Path.GetDirectoryName(source) ?? string.Empty);
         if (faults.Count > 0)
         {
             // A file of thousands of faults is listed by its first ones: more would only scroll them away.

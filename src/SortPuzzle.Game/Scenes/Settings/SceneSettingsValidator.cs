@@ -14,7 +14,8 @@ internal static class SceneSettingsValidator
     private static readonly ParticleType[] TetrisBlastKinds =
         [ParticleType.TetrisBlastBlue, ParticleType.TetrisBlastGreen, ParticleType.TetrisBlastPurple, ParticleType.TetrisBlastRed, ParticleType.TetrisBlastYellow];
 
-    public static IReadOnlyList<(string Path, string Message)> Validate(SceneSettingsBase settings)
+    /// <param name="folder">The settings file's folder, where files they name (the end card's icon) are looked for.</param>
+    public static IReadOnlyList<(string Path, string Message)> Validate(SceneSettingsBase settings, string folder = "")
     {
         var checks = new SettingsChecks();
         Parameter(checks, settings.Parameter, settings.Container.PutPointCount);
@@ -37,7 +38,7 @@ internal static class SceneSettingsValidator
         checks.NonNegative(settings.Cursor.GlideLead, "$.cursor.glideLead");
         if (settings.Creative is { } creative)
         {
-            Creative(checks, creative);
+            Creative(checks, creative, folder);
         }
         Sounds(checks, settings.Sounds);
         return checks.Faults;
@@ -132,7 +133,7 @@ internal static class SceneSettingsValidator
         DisappearToOrder(checks, m.DisappearToOrderContainerClearInteractionData, "$.mover.disappearToOrderContainerClearInteractionData.");
     }
 
-    private static void Creative(SettingsChecks checks, CreativeSettings c)
+    private static void Creative(SettingsChecks checks, CreativeSettings c, string folder)
     {
         const string at = "$.creative.";
         checks.AtLeast(c.Tutorial.ContainerTutorialLimit, 0, at + "tutorial.containerTutorialLimit");
@@ -145,11 +146,48 @@ internal static class SceneSettingsValidator
             checks.Positive(limit.Seconds, at + "timeLimit.seconds");
             CardTexts(checks, limit, at + "timeLimit.");
         }
+        if (c.EndCard is { } card)
+        {
+            EndCard(checks, card, folder, at + "endCard.");
+        }
         checks.Count(c.Captions.Count, 0, SettingsBounds.MaxCaptions, at + "captions");
         for (var i = 0; i < c.Captions.Count && i < SettingsBounds.MaxCaptions; i++)
         {
             Caption(checks, c.Captions[i], $"{at}captions[{i}].");
         }
+    }
+
+    private static void EndCard(SettingsChecks checks, EndCardSettings card, string folder, string at)
+    {
+        CardTexts(checks, card, at);
+        if (card.Stars is { } stars)
+        {
+            checks.Count(stars, 0, 5, at + "stars");
+        }
+        if (!(card.Seconds > 0f))
+        {
+            checks.Positive(card.Seconds, at + "seconds");
+        }
+        else
+        {
+            checks.Seconds(card.Seconds, at + "seconds");
+        }
+        if (card.Icon is { } icon && IconProblem(icon, folder) is { } problem)
+        {
+            checks.Fail(at + "icon", problem);
+        }
+    }
+
+    /// <summary>What is wrong with an icon's file, or null: a PNG beside the settings, named without any folder.</summary>
+    private static string? IconProblem(string name, string folder)
+    {
+        var shown = Util.ShownText.Of(name);
+        if (name.Length == 0 || !name.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || name.StartsWith('.'))
+        {
+            return $"an icon is a PNG file in the stage's folder, named with letters, digits, '_', '-' and '.' and ending in .png (\"{shown}\" given)";
+        }
+        return EndCardIcon.Problem(Path.Combine(folder, name), shown);
     }
 
     private static void Caption(SettingsChecks checks, CaptionSettings caption, string at)

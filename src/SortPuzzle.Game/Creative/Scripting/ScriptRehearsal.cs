@@ -1,0 +1,84 @@
+using SortPuzzle.App;
+using SortPuzzle.Engine;
+using SortPuzzle.Scenes;
+
+namespace SortPuzzle.Creative;
+
+/// <summary>
+/// Plays a script headless on a stage folder as a take plays it (a fixed step, real presses through the
+/// input, the scene's own flights, cards and restarts), to learn when each step was taken and what the
+/// stage did: every <c>--events</c> line with the game time it came at. A planner checks its pacing by it.
+/// </summary>
+public static class ScriptRehearsal
+{
+    /// <summary>One printed line and the game time since the run began.</summary>
+    public readonly record struct Line(double Time, string Text);
+
+    public sealed record Result(IReadOnlyList<Line> Lines, string? Failure, bool Finished);
+
+    /// <param name="afterSeconds">How long the run goes on once the script is done, so what the last step began is seen.</param>
+    /// <param name="maxSeconds">Game seconds after which a script still running is given up (<see cref="Result.Finished"/> false).</param>
+    public static Result Run(string folder, bool multiPick, StageChoice? choice, IReadOnlyList<ScriptStep> steps, float interval,
+        float step = 1f / 60f, double afterSeconds = 3, double maxSeconds = 900)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(steps);
+        var lines = new List<Line>();
+        using var loop = new GameLoop { FixedStep = step };
+        var output = new TimedWriter(lines, loop);
+        loop.Screen.SetSize(1080, 1920);
+        PuzzleEventWriter.WatchReloads(loop.SceneManager, output);
+        var scene = multiPick ? MultiPickPlayableSceneBuilder.MultiPick : PlayableSceneBuilder.SinglePick;
+        if (multiPick)
+        {
+            loop.SceneManager.Register(scene, _ => MultiPickPlayableSceneBuilder.Build(folder, entry => entry.ModelBuilt += model =>
+            {
+                PuzzleEventWriter.Attach(model.SortPuzzle, output, entry);
+                Watch(entry, entry.Creative, output);
+            }, choice));
+        }
+        else
+        {
+            loop.SceneManager.Register(scene, _ => PlayableSceneBuilder.Build(folder, entry => entry.ModelBuilt += model =>
+            {
+                PuzzleEventWriter.Attach(model.SortPuzzle, output, entry);
+                Watch(entry, entry.Creative, output);
+            }, choice));
+        }
+        loop.SceneManager.LoadScene(scene);
+        var player = new ScriptPlayer(steps, interval, TextWriter.Null, strict: true, events: output);
+        double? doneAt = null;
+        while (loop.Time.Elapsed < maxSeconds)
+        {
+            player.BeforeFrame(loop);
+            if (player.Failure is not null)
+            {
+                return new Result(lines, player.Failure, true);
+            }
+            loop.Step(step);
+            if (player.IsDone)
+            {
+                doneAt ??= loop.Time.Elapsed;
+                if (loop.Time.Elapsed >= doneAt + afterSeconds)
+                {
+                    return new Result(lines, null, true);
+                }
+            }
+        }
+        return new Result(lines, null, false);
+    }
+
+    private static void Watch(Component entry, PlayableCreative? creative, TextWriter output)
+    {
+        PuzzleEventWriter.WatchSounds(QVAudioManager.I, output, entry);
+        PuzzleEventWriter.AttachCreative(creative, output, entry);
+    }
+
+    /// <summary>Notes each written line with the loop's time.</summary>
+    private sealed class TimedWriter(List<Line> lines, GameLoop loop) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value) => lines.Add(new Line(loop.Time.Elapsed, value ?? string.Empty));
+    }
+}
