@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording.Loudness;
 using SortPuzzle.Engine;
 using Color = Raylib_cs.Color;
@@ -50,7 +51,7 @@ internal sealed class TakeRecorder : IDisposable
             _targets[i] = Raylib.LoadRenderTexture(Width, Height);
             Raylib.SetTextureFilter(_targets[i].Texture, TextureFilter.Bilinear);
         }
-        _progress = new ProgressLine(progress, progressInPlace, Path.GetFileName(Output.TrimEnd('/', '\\')), totalFrames);
+        _progress = new ProgressLine(progress, progressInPlace, OptionValues.Shown(Path.GetFileName(Output.TrimEnd('/', '\\'))), totalFrames);
     }
 
     public TakeShape Shape { get; }
