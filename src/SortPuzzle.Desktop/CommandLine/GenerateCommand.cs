@@ -78,7 +78,7 @@ internal static class GenerateCommand
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    throw new IOException($"could not write the stage into {folder.Path}: {e.Message}", e);
+                    throw new IOException(OptionValues.Shown($"could not write the stage into {folder.Path}: {e.Message}"), e);
                 }
                 folder.Commit(Interruption.Current.Token);
             }
