@@ -5,7 +5,7 @@
 // asked name, no temporaries left beside it, and no exit code 0 for a take that failed.
 //
 // usage: dotnet run tools/fault-cases.cs -- APP.dll [--quick] [--seed N]
-// Needs DISPLAY (an X server), ffmpeg, ffprobe, xdotool and Xvfb; a full disk needs leave to mount a tmpfs.
+// Needs DISPLAY (an X server), ffmpeg, ffprobe, xdotool, Xvfb and setsid; a full disk needs leave to mount a tmpfs.
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
@@ -204,7 +204,7 @@ static string Probe(string path)
 void TakeFaults(Random random, bool quick)
 {
     string[] formats = ["prev.mp4", "prev-frames"];
-    var interruptions = new[] { "escape", "windowclose", "sigint", "sigterm" };
+    var interruptions = new[] { "escape", "windowclose", "sigint", "sigterm", "ctrl-c" };
     foreach (var kind in interruptions)
     {
         foreach (var output in quick ? [formats[random.Next(2)]] : formats)
@@ -229,12 +229,17 @@ void Interrupted(string kind, string output, int afterMs)
 {
     var dir = Scratch();
     var before = Snapshot(dir);
+    // Ctrl-C reaches the terminal's whole group: the program, its encoder, and the virtual X server it
+    // starts without a display.
     var outcome = Run(dir, ["--record", output, "--height", "240", "--seconds", "600", "--taps", "1,4,2,5"], process =>
     {
-        var window = WindowOf(process);
-        Thread.Sleep(afterMs);
+        var window = kind == "ctrl-c" ? "" : WindowOf(process);
+        Thread.Sleep(kind == "ctrl-c" ? afterMs + 2000 : afterMs);
         switch (kind)
         {
+            case "ctrl-c":
+                Tool("kill", "-INT", "--", $"-{process.Id}");
+                break;
             case "escape":
                 Tool("xdotool", "windowfocus", "--sync", window);
                 Tool("xdotool", "key", "Escape");
@@ -246,7 +251,7 @@ void Interrupted(string kind, string output, int afterMs)
                 Tool("kill", kind == "sigint" ? "-INT" : "-TERM", process.Id.ToString());
                 break;
         }
-    });
+    }, kind == "ctrl-c" ? "" : null);
     var problems = Sound(outcome, expectInterrupt: true).ToList();
     var code = kind == "sigterm" ? 143 : 130;
     if (outcome.Exit != code)
@@ -406,17 +411,23 @@ static int Tool(string name, params string[] arguments)
 
 // ---- running and checking -------------------------------------------------------------------------
 
-// The program in `dir`, SIGINT at its default even where this script was started with it ignored; `during`
-// runs beside it. The run and everything it started are ended after 20 s, which counts as a hang.
+// The program in `dir`, leading a process group of its own as a terminal's job would, with SIGINT at its
+// default even where this script was started with it ignored; `during` runs beside it; an empty
+// `display` runs it without one. The run and everything it started are ended after 20 s, a hang.
 Outcome Run(string dir, string[] line, Action<Process>? during, string? display = null)
 {
-    var start = new ProcessStartInfo("env", ["--default-signal=INT", "dotnet", app, .. line])
+    var start = new ProcessStartInfo("setsid", ["env", "--default-signal=INT", "dotnet", app, .. line])
     {
         WorkingDirectory = dir,
         RedirectStandardOutput = true,
         RedirectStandardError = true,
     };
-    if (display is not null)
+    if (display is { Length: 0 })
+    {
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("XAUTHORITY");
+    }
+    else if (display is not null)
     {
         start.Environment["DISPLAY"] = display;
     }
