@@ -62,6 +62,15 @@ public sealed class PlanFileTests
     }
 
     [Fact]
+    public void Axes_that_combine_to_more_than_ten_thousand_variants_are_refused()
+    {
+        var axis = $"[ {string.Join(", ", Enumerable.Range(1, 22).Select(i => $$"""{ "name": "n{{i}}" }"""))} ]";
+
+        Assert.Contains("($.axes): the axes combine to more than 10000 variants", Fault($$"""{ "base": { "seconds": 1 }, "axes": [ {{axis}}, {{axis}}, {{axis}} ] }"""));
+        Assert.Equal(22 * 22, Parse($$"""{ "base": { "seconds": 1 }, "axes": [ {{axis}}, {{axis}} ] }""").Variants.Count);
+    }
+
+    [Fact]
     public void Every_fault_is_listed_one_a_line()
     {
         var lines = Fault("""{ "variants": [ { "fps": 1 }, { "height": 3 }, { "mute": 1 } ] }""").Split(Environment.NewLine);
