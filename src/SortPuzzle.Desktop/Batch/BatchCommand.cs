@@ -32,6 +32,11 @@ internal static class BatchCommand
                 errors.WriteLine($"error: {error}");
                 return 2;
             }
+            if (options is { Shard.IsWhole: true } && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Shard.IndexVariable)))
+            {
+                // Every pod of an indexed job would render the whole plan: likely a manifest without --count.
+                errors.WriteLine($"batch: {Shard.IndexVariable} is set but --count is not, so this run renders every variant");
+            }
             return options is null
                 ? BatchRun.Merge(parsed.GetValue(merge)!, errors)
                 : BatchRun.RunAsync(options, errors).GetAwaiter().GetResult();
