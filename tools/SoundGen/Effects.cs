@@ -16,6 +16,7 @@ internal static class Effects
         ("Start", Start),
         ("ContainerClear", ContainerClear),
         ("Clear", Clear),
+        ("Celebration", Celebration),
     ];
 
     /// <summary>A light mallet lifting a fifth: E5 and a brief grace of B5.</summary>
@@ -111,6 +112,30 @@ internal static class Effects
         }
         track.Add(chordAt, 1.4, t => Pluck(t, 0.35, 0.01) * (Sine(Note(48), t) + 0.3 * Sine(Note(60), t)), 0.6);
         return Finish(track, 0.45);
+    }
+
+    /// <summary>
+    /// The celebration's confetti: two party-popper cracks a beat apart (a snap of filtered noise over a
+    /// falling thump), then glitter coming down, quick high bells stepping down a major scale over a shimmer.
+    /// </summary>
+    private static Track Celebration()
+    {
+        var track = new Track(Track.FramesOf(2.0));
+        var noise = new Noise(19);
+        var filter = new LowPass(3500);
+        double Pop(double t) =>
+            Pluck(t, 0.016, 0.001) * filter.Next(noise.Next())
+            + 0.7 * Pluck(t, 0.045, 0.002) * Sine(120 * (1 + 0.9 * Math.Exp(-t / 0.012)), t);
+        track.Add(0.0, 0.22, Pop, 1.4);
+        track.Add(0.1, 0.22, Pop, 1.1);
+        int[] glitter = [96, 93, 91, 88, 86, 84, 81, 79, 76];
+        for (var i = 0; i < glitter.Length; i++)
+        {
+            var note = glitter[i];
+            track.Add(0.14 + i * 0.075, 0.9, t => Bell(Note(note), t, 0.18), 0.32 - 0.02 * i);
+        }
+        track.Add(0.12, 1.6, t => Sine(Note(103), t) * Pluck(t, 0.55, 0.05) * (0.5 + 0.5 * Sine(19, t)), 0.07);
+        return Finish(track, 0.4);
     }
 
     private static Track Finish(Track track, double wet)

@@ -14,11 +14,11 @@ internal static class BatchCommand
     public static Command Build(TextWriter errors)
     {
         var plan = new Argument<string?>("PLAN") { Description = "The plan: a JSON file of variants (see docs/batch-plans.md)", Arity = ArgumentArity.ZeroOrOne };
-        var outDir = new Option<string?>("--out") { Description = "The folder the takes, report.tsv and contact-sheet.png go into" };
-        var jobs = new Option<int?>("--jobs") { Description = $"Takes to render at once ({DefaultJobs.ForThisMachine()} here: a third of the cores, at most one per GB of memory)", CustomParser = r => OptionValues.WholeNumber(r) };
-        var index = new Option<int?>("--index") { Description = "Render only the variants whose position mod --count is this (from 0; JOB_COMPLETION_INDEX when left out)", CustomParser = r => OptionValues.WholeNumber(r) };
-        var count = new Option<int?>("--count") { Description = "The number of shards the plan is split into", CustomParser = r => OptionValues.WholeNumber(r) };
-        var merge = new Option<string?>("--merge") { Description = "Rebuild report.tsv and contact-sheet.png of this output folder from what its shards wrote" };
+        var outDir = new Option<string?>("--out") { HelpName = "DIR", Description = "The folder the takes, report.tsv and contact-sheet.png go into" };
+        var jobs = new Option<int?>("--jobs") { HelpName = "N", Description = "Takes to render at once (by default a third of the cores, at most one per GB of memory)", CustomParser = r => OptionValues.WholeNumber(r) };
+        var index = new Option<int?>("--index") { HelpName = "I", Description = "Render only the variants whose position mod --count is this (from 0; JOB_COMPLETION_INDEX when left out)", CustomParser = r => OptionValues.WholeNumber(r) };
+        var count = new Option<int?>("--count") { HelpName = "N", Description = "The number of shards the plan is split into", CustomParser = r => OptionValues.WholeNumber(r) };
+        var merge = new Option<string?>("--merge") { HelpName = "DIR", Description = "Rebuild report.tsv and contact-sheet.png of this output folder from what its shards wrote" };
         var command = new Command("batch", "Render every variant of a plan as finished takes, several at once, resuming where a run left off")
         {
             plan, outDir, jobs, index, count, merge,
@@ -31,6 +31,11 @@ internal static class BatchCommand
             {
                 errors.WriteLine($"error: {error}");
                 return 2;
+            }
+            if (options is { Shard.IsWhole: true } && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Shard.IndexVariable)))
+            {
+                // Every pod of an indexed job would render the whole plan: likely a manifest without --count.
+                errors.WriteLine($"batch: {Shard.IndexVariable} is set but --count is not, so this run renders every variant");
             }
             return options is null
                 ? BatchRun.Merge(parsed.GetValue(merge)!, errors)

@@ -4,21 +4,25 @@ namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The batch's line on stderr: variants done (rendered now or up to date already), failed and running,
-/// and the time left at the pace of the variants rendered so far. Redrawn in place on a terminal; a
-/// plain line at each variant's end when stderr is a file or a pipe.
+/// and the time left at the pace of the variants finished so far. On a terminal it is redrawn in place,
+/// at each change and once a second as the time left counts down; when stderr is a file or a pipe, a
+/// plain line is written at each variant's end.
 /// </summary>
-internal sealed class BatchProgress
+internal sealed class BatchProgress : IDisposable
 {
     private readonly TextWriter _output;
     private readonly bool _inPlace;
     private readonly int _total;
     private readonly int _toRender;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Timer? _tick;
     private int _done;
     private int _rendered;
     private int _failed;
     private int _running;
+    private TimeSpan? _due;
     private int _drawnLength;
+    private bool _closed;
 
     public BatchProgress(TextWriter output, bool inPlace, int total, int upToDate)
     {
@@ -27,6 +31,7 @@ internal sealed class BatchProgress
         _total = total;
         _done = upToDate;
         _toRender = total - upToDate;
+        _tick = inPlace ? new Timer(_ => Update(null, print: true), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)) : null;
     }
 
     public int Rendered
@@ -54,13 +59,17 @@ internal sealed class BatchProgress
         {
             _failed++;
         }
+        _due = Left(_rendered + _failed, _toRender, _clock.Elapsed) is { } left ? _clock.Elapsed + left : null;
     }, print: true);
 
-    /// <summary>Ends the line drawn in place, so what follows starts on a line of its own.</summary>
-    public void Done()
+    /// <summary>Stops the countdown and ends the line drawn in place, so what follows starts on a line of its own.</summary>
+    public void Dispose()
     {
+        _tick?.Dispose();
         lock (_output)
         {
+            // A tick already on its way finds the line closed.
+            _closed = true;
             if (_inPlace && _drawnLength > 0)
             {
                 _output.WriteLine();
@@ -69,16 +78,17 @@ internal sealed class BatchProgress
         }
     }
 
-    private void Update(Action change, bool print)
+    private void Update(Action? change, bool print)
     {
         lock (_output)
         {
-            change();
-            if (!print)
+            change?.Invoke();
+            if (!print || _closed)
             {
                 return;
             }
-            var line = Format(_done, _failed, _running, _total, Left(_rendered + _failed, _toRender, _clock.Elapsed));
+            var left = _due is { } due ? due - _clock.Elapsed : (TimeSpan?)null;
+            var line = Format(_done, _failed, _running, _total, left < TimeSpan.Zero ? TimeSpan.Zero : left);
             if (_inPlace)
             {
                 _output.Write('\r' + line.PadRight(_drawnLength));

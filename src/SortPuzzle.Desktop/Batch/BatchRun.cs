@@ -69,15 +69,19 @@ internal static class BatchRun
         using (display)
         {
             var (program, prefix) = SelfProgram.Find();
-            var context = new BatchContext(Path.GetFullPath(o.Out), plan.Folder, program, prefix,
+            var context = new BatchContext(Path.GetFullPath(o.Out), plan, program, prefix,
                 display?.Environment ?? new Dictionary<string, string>(), encoder);
             var clock = Stopwatch.StartNew();
             var upToDate = mine.Count - work.Count - failures.Count;
-            var progress = new BatchProgress(errors, !Console.IsErrorRedirected && errors == Console.Error, mine.Count, upToDate);
-            var interrupted = await RenderAsync(work, o.Jobs, context, progress, failures).ConfigureAwait(false);
-            progress.Done();
+            bool interrupted;
+            int rendered;
+            using (var progress = new BatchProgress(errors, !Console.IsErrorRedirected && errors == Console.Error, mine.Count, upToDate))
+            {
+                interrupted = await RenderAsync(work, o.Jobs, context, progress, failures).ConfigureAwait(false);
+                rendered = progress.Rendered;
+            }
             var shard = o.Shard.IsWhole ? "" : $" of shard {o.Shard.Index} of {o.Shard.Count}";
-            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {progress.Rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)}, {o.Jobs} at a time)");
+            errors.WriteLine($"batch: {Count(mine.Count, "variant")}{shard}: {rendered} rendered, {upToDate} up to date, {failures.Count} failed ({Clock(clock.Elapsed)}, {o.Jobs} at a time)");
             ListFailures(failures, errors);
             if (interrupted)
             {

@@ -2,19 +2,16 @@ using SortPuzzle.Desktop.Recording;
 
 namespace SortPuzzle.Desktop.Batch;
 
-/// <summary>The ffmpeg and ffprobe a batch reads its video takes back with, and ffmpeg's version, which a video take's digest holds.</summary>
+/// <summary>The ffprobe a batch reads its video takes back with, and the version of the ffmpeg that encodes them, which a video take's digest holds.</summary>
 internal sealed class Encoder
 {
     private static readonly IReadOnlyDictionary<string, string> NoEnvironment = new Dictionary<string, string>();
 
-    private Encoder(string ffmpeg, string ffprobe, string version)
+    private Encoder(string ffprobe, string version)
     {
-        Ffmpeg = ffmpeg;
         Ffprobe = ffprobe;
         Version = version;
     }
-
-    public string Ffmpeg { get; }
 
     public string Ffprobe { get; }
 
@@ -37,15 +34,13 @@ internal sealed class Encoder
         try
         {
             var version = await OutputOfAsync(ffmpeg, ["-version"], CancellationToken.None).ConfigureAwait(false);
-            return (new Encoder(ffmpeg, ffprobe, version.Split('\n')[0].Trim()), null);
+            return (new Encoder(ffprobe, version.Split('\n')[0].Trim()), null);
         }
         catch (VariantException e)
         {
             return (null, e.Message);
         }
     }
-
-    public Task RunAsync(IEnumerable<string> arguments, CancellationToken cancel) => OutputOfAsync(Ffmpeg, arguments, cancel);
 
     /// <returns>What ffprobe printed, trimmed.</returns>
     public Task<string> RunProbeAsync(IEnumerable<string> arguments, CancellationToken cancel) => OutputOfAsync(Ffprobe, arguments, cancel);

@@ -1,7 +1,7 @@
 namespace SortPuzzle.Desktop.Batch;
 
-/// <summary>A plan as read: the file it came from, the folder its relative paths start from, and its variants in order.</summary>
-internal sealed record Plan(string Source, string Folder, IReadOnlyList<PlanVariant> Variants)
+/// <summary>A plan as read: the file it came from and its text (for locating faults), the folder its relative paths start from, and its variants in order.</summary>
+internal sealed record Plan(string Source, byte[] Json, string Folder, IReadOnlyList<PlanVariant> Variants)
 {
     public IEnumerable<TakeSpec> Takes => Variants.SelectMany(v => v.Takes);
 }

@@ -12,12 +12,6 @@ internal static class PlanExpansion
 {
     public const int MaxVariants = 10000;
 
-    /// <summary>Members of a merged variant that the program cannot pass to a take yet, with the option each needs.</summary>
-    private static readonly Dictionary<string, string> Pending = new(StringComparer.Ordinal)
-    {
-        ["script"] = "--script",
-    };
-
     public static List<PlanVariant> List(JsonObject baseEntry, List<(JsonObject Entry, string Path)> entries) =>
         entries.Select((e, i) => Variant(i, baseEntry, [e])).ToList();
 
@@ -67,7 +61,8 @@ internal static class PlanExpansion
             }
         }
         var name = VariantNames.Join(taken.Select(t => VariantNames.Label(t.Entry)));
-        return new PlanVariant(position, name.Length > 0 ? name : $"variant-{position + 1}", string.Join(" + ", taken.Select(t => t.Path)), merged);
+        return new PlanVariant(position, name.Length > 0 ? name : $"variant-{position + 1}", string.Join(" + ", taken.Select(t => t.Path)), merged,
+            [("$.base", baseEntry), .. taken.Select(t => (t.Path, t.Entry))]);
     }
 
     /// <summary>Checks what only the merged variant shows: how it ends, what it plays, and that no two variants write the same file.</summary>
@@ -117,9 +112,12 @@ internal static class PlanExpansion
         {
             yield return "sets the loudness of a take without sound; only MP4 takes have it";
         }
-        if (v.Flag("auto") && v.Members.ContainsKey("taps"))
+        // Each plays the stage; the take can follow only one.
+        var players = new[] { v.Flag("auto") ? "auto" : null, v.Members.ContainsKey("taps") ? "taps" : null, v.Members.ContainsKey("script") ? "script" : null }
+            .OfType<string>().ToList();
+        if (players.Count > 1)
         {
-            yield return "has both auto and taps; give one of them";
+            yield return $"has both {players[0]} and {players[1]}; give one of them";
         }
         if (v.Generate is { } generate)
         {
@@ -127,10 +125,6 @@ internal static class PlanExpansion
             {
                 yield return $"generates its stage without \"{required}\"";
             }
-        }
-        foreach (var (member, option) in Pending.Where(p => v.Members.ContainsKey(p.Key)))
-        {
-            yield return $"uses \"{member}\", but this program has no {option} option yet";
         }
     }
 }

@@ -64,7 +64,7 @@ internal static class PlanFile
                 return new SceneSettingsProblem(p.Path, line, column, p.Message);
             }).ToList());
         }
-        return new Plan(source, folder, variants);
+        return new Plan(source, json, folder, variants);
     }
 
     private static List<PlanVariant> Read(JsonObject plan, List<(string Path, string Message)> problems)

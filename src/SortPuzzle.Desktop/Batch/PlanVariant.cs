@@ -6,9 +6,10 @@ namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// One variant of a plan: its place in the expanded list (which shards go by), its name, where in the
-/// plan it comes from, and its members merged over the plan's base (null members dropped).
+/// plan it comes from, its members merged over the plan's base (null members dropped), and the entries
+/// they were merged from, base first, with their JSON paths.
 /// </summary>
-internal sealed record PlanVariant(int Position, string Name, string Origin, JsonObject Members)
+internal sealed record PlanVariant(int Position, string Name, string Origin, JsonObject Members, IReadOnlyList<(string Path, JsonObject Entry)> Sources)
 {
     public string Scene => Text("scene") ?? "single";
 

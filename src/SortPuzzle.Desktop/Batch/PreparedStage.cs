@@ -1,5 +1,6 @@
 using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Host;
+using SortPuzzle.Scenes;
 
 namespace SortPuzzle.Desktop.Batch;
 
@@ -12,7 +13,7 @@ internal sealed record PreparedStage(string? Folder, string? CopiedFrom)
 {
     public static async Task<PreparedStage> MakeAsync(PlanVariant v, string work, BatchContext c, CancellationToken cancel)
     {
-        var source = v.Stage is { } stage ? PlanPaths.Resolve(c.PlanFolder, stage) : null;
+        var source = v.Stage is { } stage ? PlanPaths.Resolve(c.Plan.Folder, stage) : null;
         if (v.Generate is not null)
         {
             source = Path.Combine(work, "generated");
@@ -37,9 +38,13 @@ internal sealed record PreparedStage(string? Folder, string? CopiedFrom)
         {
             StageFolder.CopyPatched(source, copy, v.Scene, settings);
         }
+        catch (SceneSettingsException e) when (e.Source.StartsWith(copy, StringComparison.Ordinal) && e.Problems.Count > 0)
+        {
+            throw new VariantException(PatchFaults.Describe(e, v, c.Plan, Path.Combine(source, SceneSettingsFile.FileName)));
+        }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            throw new VariantException($"{ErrorScreen.Describe(e)}", e);
+            throw new VariantException(ErrorScreen.Describe(e), e);
         }
         return new PreparedStage(copy, source);
     }

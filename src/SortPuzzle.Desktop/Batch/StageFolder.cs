@@ -20,10 +20,9 @@ internal static class StageFolder
 
     /// <summary>
     /// Copies the stage's files into <paramref name="copy"/> with the patch applied to its settings, then
-    /// reads the result as the take will; a fault names the stage's own file (and that the variant's
-    /// settings were merged in) with the JSON path of the value at fault.
+    /// reads the result as the take will.
     /// </summary>
-    /// <exception cref="VariantException">The stage's settings, or the settings with the patch, are at fault.</exception>
+    /// <exception cref="SceneSettingsException">The stage's own settings are at fault (the source is their file), or the settings with the patch are (the source is the copy's).</exception>
     public static void CopyPatched(string source, string copy, string scene, JsonObject patch)
     {
         var settingsFile = Path.Combine(source, SceneSettingsFile.FileName);
@@ -46,14 +45,7 @@ internal static class StageFolder
         {
             MergePatch.Apply(settings, patch)!.WriteTo(writer);
         }
-        try
-        {
-            Validate(patched, scene);
-        }
-        catch (SceneSettingsException e)
-        {
-            throw new VariantException(e.Message.Replace(patched, $"{settingsFile} with the variant's settings merged in", StringComparison.Ordinal), e);
-        }
+        Validate(patched, scene);
     }
 
     private static void Validate(string path, string scene)

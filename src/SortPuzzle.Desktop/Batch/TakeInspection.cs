@@ -6,13 +6,12 @@ using SortPuzzle.Desktop.Recording;
 namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
-/// Reads a finished take back for its report line and poster: its size and frame count (from the video's
-/// stream through ffprobe, or from a frame folder's PNGs), its bytes and SHA-256, and its middle frame
-/// written as the poster PNG.
+/// Reads a finished take back for its report line: its size and frame count (from the video's stream
+/// through ffprobe, or from a frame folder's PNGs), its bytes and SHA-256.
 /// </summary>
 internal sealed record TakeInspection(int Width, int Height, int Frames, long Bytes, string Sha256)
 {
-    public static async Task<TakeInspection> ReadAsync(string take, TakeFormat format, Encoder encoder, string poster, CancellationToken cancel)
+    public static async Task<TakeInspection> ReadAsync(string take, TakeFormat format, Encoder encoder, CancellationToken cancel)
     {
         if (format == TakeFormat.Frames)
         {
@@ -22,7 +21,6 @@ internal sealed record TakeInspection(int Width, int Height, int Frames, long By
                 throw new VariantException($"the take {take} holds no frames");
             }
             var (width, height) = PngSize(frames[0]);
-            File.Copy(frames[PosterFrame(frames.Count)], poster, overwrite: true);
             return new TakeInspection(width, height, frames.Count, frames.Sum(f => new FileInfo(f).Length), FileDigest.Of(frames));
         }
         var probe = await encoder.RunProbeAsync(["-v", "error", "-select_streams", "v:0", "-count_packets",
@@ -33,13 +31,8 @@ internal sealed record TakeInspection(int Width, int Height, int Frames, long By
         {
             throw new VariantException($"ffprobe cannot read the take {take} (it said \"{OptionValues.Shown(probe)}\")");
         }
-        await encoder.RunAsync(["-v", "error", "-y", "-i", take, "-vf", $"select=eq(n\\,{PosterFrame(n)})", "-fps_mode", "passthrough",
-            "-frames:v", "1", "-f", "image2", "-c:v", "png", poster], cancel).ConfigureAwait(false);
         return new TakeInspection(w, h, n, new FileInfo(take).Length, FileDigest.Of(take));
     }
-
-    /// <summary>The middle frame (counted from 0): the stage in play, past its opening and before its clear.</summary>
-    public static int PosterFrame(int frames) => frames / 2;
 
     /// <summary>A PNG's size from its header.</summary>
     public static (int Width, int Height) PngSize(string png)

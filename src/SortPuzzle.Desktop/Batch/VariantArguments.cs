@@ -4,7 +4,7 @@ namespace SortPuzzle.Desktop.Batch;
 
 /// <summary>
 /// The command line of the child that renders one take: the variant's options under their own names, its
-/// stage (a prepared copy, or its own folder from the plan's), the take's path and shape, and
+/// stage (a prepared copy, or its own folder from the plan's), the take's path, poster and shape, and
 /// <c>--events</c>, whose move lines the report counts. Every value was checked when the plan was read.
 /// </summary>
 internal static class VariantArguments
@@ -13,11 +13,12 @@ internal static class VariantArguments
     private static readonly string[] Numbers = ["seconds", "tap-interval", "loudness"];
     private static readonly string[] Switches = ["until-clear", "auto", "mute"];
 
+    /// <param name="poster">Where the take writes its poster: its first frame that takes a tap.</param>
     /// <param name="stage">The stage folder to play, or null for the scene's shipped one.</param>
-    public static List<string> For(TakeSpec take, string output, string? stage, string planFolder)
+    public static List<string> For(TakeSpec take, string output, string poster, string? stage, string planFolder)
     {
         var v = take.Variant;
-        var args = new List<string> { "--record", output, "--aspect", take.Shape.Name, "--events" };
+        var args = new List<string> { "--record", output, "--poster", poster, "--aspect", take.Shape.Name, "--events" };
         if (stage is not null)
         {
             args.AddRange(["--stage", stage]);

@@ -30,8 +30,9 @@ internal static class VariantJob
             foreach (var (take, digest) in takes)
             {
                 var output = Path.Combine(work, take.File);
+                var poster = Path.Combine(work, take.Poster);
                 var moves = 0;
-                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, stage.Folder, c.PlanFolder)], c.Environment,
+                var result = await ChildProcess.RunAsync(c.Program, [.. c.Prefix, .. VariantArguments.For(take, output, poster, stage.Folder, c.Plan.Folder)], c.Environment,
                     line =>
                     {
                         if (line.StartsWith(MoveLine, StringComparison.Ordinal))
@@ -45,8 +46,7 @@ internal static class VariantJob
                 {
                     throw new VariantException(result.Explain("the take").Select(stage.Explain).ToList());
                 }
-                var poster = Path.Combine(work, take.Poster);
-                var seen = await TakeInspection.ReadAsync(output, v.Format, c.Encoder!, poster, cancel).ConfigureAwait(false);
+                var seen = await TakeInspection.ReadAsync(output, v.Format, c.Encoder!, cancel).ConfigureAwait(false);
                 Install(c.Out, take, output, poster, new TakeRecord(digest, v.Name, v.SettingsText, take.File, take.Shape.Name,
                     seen.Width, seen.Height, seen.Frames, v.Fps, seen.Bytes, moves, seen.Sha256), cancel);
             }

@@ -17,13 +17,15 @@ internal static class DesktopCommand
     private static readonly Option<int?> Height = new("--height") { Description = "Window height in pixels (960 by default); with --record the height of every shape of the take", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<int?> Size = new("--size") { Description = "A take's shorter side in pixels, every shape (1080 by default: 1080x1920, 1920x1080, 1080x1080, 1080x1350)", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> Loudness = new("--loudness") { Description = "An MP4 take's integrated loudness in LUFS, true peak at most -1 dBTP (-14 by default), or off for the raw mix" };
+    private static readonly Option<string?> EndCardFile = new("--end-card") { Description = "Write the stage's end card alone to this PNG, at the take's size and shape (--aspect, --size), and exit" };
+    private static readonly Option<string?> Poster = new("--poster") { Description = "With --record, also write the take's first frame that takes a tap (the placed puzzle) to this PNG" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Write the last frame to this PNG file (needs --frames)" };
     private static readonly Option<string?> Record = new("--record") { Description = "Record a take: FILE.mp4 (H.264 with AAC sound), FILE.gif, or a folder of frame-00001.png, frame-00002.png, …" };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Frames per second of a take, 24 to 60 (30 by default); the run steps exactly 1/N s per frame", CustomParser = r => OptionValues.WholeNumber(r) };
     private static readonly Option<string?> Aspect = new("--aspect") { Description = "Shape of a take: 9:16, 16:9, 1:1 or 4:5, or a comma list for one take per shape (9:16 by default)" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds of game time", CustomParser = OptionValues.OptionalNumber };
-    private static readonly Option<bool> UntilClear = new("--until-clear") { Description = "Quit once the stage-clear moment has played, before the scene restarts" };
+    private static readonly Option<bool> UntilClear = new("--until-clear") { Description = "Quit once the stage-clear moment has played: before the scene restarts, or once a card that waits for its button has been held" };
     private static readonly Option<bool> Guides = new("--guides") { Description = "Draw the shape's ad safe zones over the window's picture" };
     private static readonly Option<bool> GuidesInTake = new("--guides-in-take") { Description = "Draw the shape's ad safe zones into the take as well" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s per frame (repeatable runs)" };
@@ -49,7 +51,7 @@ internal static class DesktopCommand
     private static RootCommand Root() => new("Colour-sort puzzle playable")
     {
         Width, Height, Frames, ScreenshotFile, Record, FixedStep, Scene, Stage, Taps, TapInterval, Script, Events, Mute, Verbose, Auto, Content, Layout, BenchRun, DrawAll,
-        Fps, Aspect, Size, Loudness, Seconds, UntilClear, Guides, GuidesInTake,
+        Fps, Aspect, Size, Loudness, EndCardFile, Poster, Seconds, UntilClear, Guides, GuidesInTake,
     };
 
     /// <summary>Parses and runs; usage errors print with the help to stderr and give exit code 2.</summary>
@@ -115,7 +117,8 @@ internal static class DesktopCommand
         }
         var height = parsed.GetValue(Height);
         var take = TakeArguments.Read(parsed.GetValue(Record), parsed.GetValue(Fps), parsed.GetValue(Aspect), height,
-            parsed.GetValue(Size), parsed.GetValue(Loudness), parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error);
+            parsed.GetValue(Size), parsed.GetValue(Loudness), parsed.GetValue(GuidesInTake), findFfmpeg ?? (() => FfmpegLocator.Find()), out error,
+            parsed.GetValue(EndCardFile), parsed.GetValue(Poster));
         if (error is not null)
         {
             return null;
@@ -262,6 +265,10 @@ internal static class DesktopCommand
         if (o.Auto && o.Scene == "demo")
         {
             return "--auto plays the puzzle scenes (single or multi), not the demo";
+        }
+        if (o.Bench && o.Take is not null)
+        {
+            return "--bench measures the window's own frames and records nothing; give --bench or --record";
         }
         if (o.Stage is not null && StageOptions.FolderProblem("--stage folder", o.Stage) is { } badStage)
         {

@@ -38,11 +38,15 @@ internal static class GenerateCommand
                 errors.WriteLine($"error: {problem}");
                 return 2;
             }
-            using var held = OutputLock.TryAcquire(args.Out, out var busy);
-            if (held is null)
+            // Asked now so a busy folder is said before the search; the lock itself is held only while writing,
+            // so a search stopped by Ctrl-C leaves no lock file behind.
+            using (var probe = OutputLock.TryAcquire(args.Out, out var busy))
             {
-                errors.WriteLine($"error: --out: {busy}");
-                return 2;
+                if (probe is null)
+                {
+                    errors.WriteLine($"error: --out: {OptionValues.Shown(busy!)}");
+                    return 2;
+                }
             }
             return Run(args, output, errors);
         });
@@ -69,7 +73,13 @@ internal static class GenerateCommand
             };
             var (stage, solution) = StageGenerator.Generate(request);
             // Written beside and renamed into place: an interruption or a full disk leaves the old folder as it was.
-            using (Interruption.Current.Defer())
+            using var deferred = Interruption.Current.Defer();
+            using var held = OutputLock.TryAcquire(args.Out, out var busy);
+            if (held is null)
+            {
+                errors.WriteLine($"error: --out: {OptionValues.Shown(busy!)}");
+                return 2;
+            }
             using (var folder = new WholeFolder(args.Out, StageFolderWriter.Writes))
             {
                 try
@@ -78,7 +88,7 @@ internal static class GenerateCommand
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    throw new IOException($"could not write the stage into {folder.Path}: {e.Message}", e);
+                    throw new IOException(OptionValues.Shown($"could not write the stage into {folder.Path}: {e.Message}"), e);
                 }
                 folder.Commit(Interruption.Current.Token);
             }

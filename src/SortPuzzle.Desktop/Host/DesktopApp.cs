@@ -34,7 +34,7 @@ internal static class DesktopApp
             {
                 if (OutputLock.TryAcquire(options.Take!.OutputFor(shape), out var busy) is not { } held)
                 {
-                    Console.Error.WriteLine($"error: --record: {busy}");
+                    Console.Error.WriteLine($"error: --record: {OptionValues.Shown(busy!)}");
                     return 2;
                 }
                 locks.Add(held);
@@ -153,7 +153,9 @@ internal static class DesktopApp
                 }
                 using (loop)
                 {
-                    code = RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
+                    code = options.Take is { Format: TakeFormat.EndCard } card
+                        ? EndCardPicture.Write(loop, sceneName!, load, card, shapes[i], painter, presenter)
+                        : RunTake(loop, sceneName!, load, options, shapes[i], audio, painter, presenter, bench);
                 }
             }
             if (bench is not null && code == 0)
@@ -179,7 +181,7 @@ internal static class DesktopApp
     private static int Interrupted(TakeRecorder recorder)
     {
         recorder.EndProgress();
-        Console.Error.WriteLine($"error: interrupted ({Interruption.Current.Reason}): the take {recorder.Output} was not written");
+        Console.Error.WriteLine($"error: interrupted ({Interruption.Current.Reason}): the take {OptionValues.Shown(recorder.Output)} was not written");
         return Interruption.Current.ExitCode;
     }
 
@@ -231,7 +233,15 @@ internal static class DesktopApp
         catch (Exception ex) when (ex is TakeException or IOException or UnauthorizedAccessException)
         {
             recorder?.EndProgress();
-            Console.Error.WriteLine(ex is TakeException ? $"error: {ex.Message}" : $"error: could not write the take: {ex.Message}");
+            // The messages quote paths and the encoder's words, which may hold control characters.
+            var message = OptionValues.Shown(ex.Message);
+            Console.Error.WriteLine(ex is TakeException ? $"error: {message}" : $"error: could not write the take: {message}");
+            return 1;
+        }
+        catch (OutOfMemoryException) when (recorder is not null)
+        {
+            recorder.EndProgress();
+            Console.Error.WriteLine($"error: the take {OptionValues.Shown(recorder.Output)} could not be finished: not enough memory");
             return 1;
         }
         finally

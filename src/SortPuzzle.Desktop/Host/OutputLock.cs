@@ -11,8 +11,13 @@ namespace SortPuzzle.Desktop.Host;
 internal sealed partial class OutputLock : IDisposable
 {
     private readonly FileStream _file;
+    private readonly List<string> _made;
 
-    private OutputLock(FileStream file) => _file = file;
+    private OutputLock(FileStream file, List<string> made)
+    {
+        _file = file;
+        _made = made;
+    }
 
     /// <summary>The lock on <paramref name="path"/>, or null with the reason it cannot be had.</summary>
     public static OutputLock? TryAcquire(string path, out string? problem)
@@ -27,6 +32,12 @@ internal sealed partial class OutputLock : IDisposable
             return null;
         }
         var lockPath = Path.Combine(folder, $".{name}.lock");
+        // The folders on the way that this makes, deepest first, go again with the lock if nothing was put in them.
+        var made = new List<string>();
+        for (var missing = folder; missing is not null && !Directory.Exists(missing); missing = Path.GetDirectoryName(missing))
+        {
+            made.Add(missing);
+        }
         FileStream file;
         try
         {
@@ -41,11 +52,12 @@ internal sealed partial class OutputLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            RemoveEmpty(made);
             problem = $"cannot write \"{full}\": {e.Message}";
             return null;
         }
         Sweep(folder, name);
-        return new OutputLock(file);
+        return new OutputLock(file, made);
     }
 
     /// <summary>Removes what runs that ended without cleaning up left beside the name.</summary>
@@ -79,7 +91,29 @@ internal sealed partial class OutputLock : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _file.Dispose();
+        RemoveEmpty(_made);
+    }
+
+    private static void RemoveEmpty(List<string> folders)
+    {
+        foreach (var folder in folders)
+        {
+            try
+            {
+                if (Directory.Exists(folder) && !Directory.EnumerateFileSystemEntries(folder).Any())
+                {
+                    Directory.Delete(folder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another run is using it now.
+            }
+        }
+    }
 
     /// <summary>A temporary's name after the output's: the process id, then what it is.</summary>
     [GeneratedRegex(@"^(\d+)\.[A-Za-z0-9.]+$")]

@@ -1,3 +1,5 @@
+using SortPuzzle.Util;
+
 namespace SortPuzzle.Desktop.Host;
 
 /// <summary>
@@ -27,7 +29,7 @@ internal sealed class WholeFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"cannot make the folder {Temporary}: {e.Message}", e);
+            throw new IOException(ShownText.Of($"cannot make the folder {Temporary}: {e.Message}"), e);
         }
     }
 
@@ -72,7 +74,7 @@ internal sealed class WholeFolder : IDisposable
         stop.ThrowIfCancellationRequested();
         if (Problem(Path, _owned) is { } problem)
         {
-            throw new IOException($"could not put the folder {Path} in place: {problem}");
+            throw new IOException(ShownText.Of($"could not put the folder {Path} in place: {problem}"));
         }
         var old = Beside(Path, "old");
         var replacing = Directory.Exists(Path);
@@ -95,7 +97,7 @@ internal sealed class WholeFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"could not put the folder {Path} in place: {e.Message}", e);
+            throw new IOException(ShownText.Of($"could not put the folder {Path} in place: {e.Message}"), e);
         }
         _committed = true;
         TryDeleteTree(old);

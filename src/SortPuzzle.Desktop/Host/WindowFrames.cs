@@ -120,6 +120,10 @@ internal static class WindowFrames
                 }
             }
             watch?.Stepped(loop);
+            if (recorder is { WantsPoster: true } && AcceptsTaps(loop))
+            {
+                recorder.PosterIsNext();
+            }
             var last = options.Frames is int n && frame >= n;
             bool shown;
             if (recorder is not null)
@@ -213,6 +217,9 @@ internal static class WindowFrames
         loop.Screen.SetSize(size.Item1, size.Item2);
         return size;
     }
+
+    private static bool AcceptsTaps(GameLoop loop) =>
+        loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>() is { PuzzleModel.State.IsPlaying: true };
 
     // A fixed-step run that ends by itself is a script: it need not wait for the clock.
     private static bool IsScript(DesktopOptions options) => options.FixedStep && options.Frames is not null;

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using SortPuzzle.Desktop.Host;
+using SortPuzzle.Util;
 
 namespace SortPuzzle.Desktop.Recording;
 
@@ -56,7 +57,7 @@ internal sealed unsafe partial class PngFrames : IFrameSink
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new TakeException($"could not write frame {_frame} of {_folder.Path}: {e.Message}", e);
+            throw new TakeException(ShownText.Of($"could not write frame {_frame} of {_folder.Path}: {e.Message}"), e);
         }
     }
 

@@ -11,10 +11,33 @@ internal static class TakeArguments
     public const int MaximumHeight = 4320;
 
     /// <summary>The take asked for (null without <c>--record</c>), or null with the reason it cannot be recorded.</summary>
+    /// <param name="endCard">The picture of the end card to write in place of a take (<c>--end-card</c>).</param>
+    /// <param name="poster">Where to write a take's first playable frame as well (<c>--poster</c>).</param>
     public static TakeOptions? Read(string? record, int? fps, string? aspect, int? height, int? size, string? loudness, bool guidesInTake,
-        Func<string?> findFfmpeg, out string? error)
+        Func<string?> findFfmpeg, out string? error, string? endCard = null, string? poster = null)
     {
         error = null;
+        if (endCard is not null)
+        {
+            error = record is not null ? "--end-card writes a picture of the end card and exits, so it takes no --record (it takes --aspect and --size)"
+                : poster is not null ? "--poster writes a take's first frame, so it needs --record, not --end-card"
+                : Png("--end-card", endCard);
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+        else if (record is null && poster is not null)
+        {
+            error = "--poster writes a take's first frame that takes a tap, so it needs --record";
+            return null;
+        }
+        else if (poster is not null && Png("--poster", poster) is { } notPng)
+        {
+            error = notPng;
+            return null;
+        }
+        record ??= endCard;
         if (record is null)
         {
             error = fps is not null ? "--fps sets a take's frame rate, so it needs --record"
@@ -30,7 +53,8 @@ internal static class TakeArguments
             error = "--record needs a FILE.mp4, a FILE.gif or a folder for PNG frames (an empty name was given)";
             return null;
         }
-        if (TakeOptions.FormatOf(record) is not { } format)
+        var picture = endCard is not null;
+        if ((picture ? TakeFormat.EndCard : TakeOptions.FormatOf(record)) is not { } format)
         {
             error = $"--record takes a FILE.mp4, a FILE.gif or a folder for PNG frames (\"{OptionValues.Shown(record)}\" given)";
             return null;
@@ -65,7 +89,7 @@ internal static class TakeArguments
         {
             return null;
         }
-        if (format != TakeFormat.Frames && findFfmpeg() is null)
+        if (format is TakeFormat.Mp4 or TakeFormat.Gif && findFfmpeg() is null)
         {
             var kind = format == TakeFormat.Mp4 ? ".mp4" : ".gif";
             error = $"recording to {kind} needs ffmpeg on PATH ({FfmpegLocator.InstallHint}); --record DIR writes PNG frames without it";
@@ -81,17 +105,23 @@ internal static class TakeArguments
             ShorterSide = size ?? TakeOptions.StandardShorterSide,
             GuidesInTake = guidesInTake,
             Loudness = target,
+            Poster = poster,
         };
         foreach (var shape in shapes)
         {
-            if (CheckWritable(take.OutputFor(shape), format) is { } problem)
+            error = CheckWritable(take.OutputFor(shape), format, picture ? "--end-card" : "--record")
+                ?? (take.PosterFor(shape) is { } shot ? CheckWritable(shot, TakeFormat.EndCard, "--poster") : null);
+            if (error is not null)
             {
-                error = problem;
                 return null;
             }
         }
         return take;
     }
+
+    private static string? Png(string option, string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null
+            : $"{option} writes a PNG, so its file name ends in .png (\"{OptionValues.Shown(path)}\" given)";
 
     /// <summary>The loudness target, null for "off"; only an MP4 has sound to set.</summary>
     private static double? ParseLoudness(string? text, TakeFormat format, out string? error)
@@ -146,7 +176,7 @@ internal static class TakeArguments
     }
 
     /// <summary>Tries a file in the nearest folder that exists on the way to the output; creates nothing.</summary>
-    private static string? CheckWritable(string output, TakeFormat format)
+    private static string? CheckWritable(string output, TakeFormat format, string option)
     {
         var shown = OptionValues.Shown(output);
         try
@@ -154,27 +184,27 @@ internal static class TakeArguments
             var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(output));
             if (format != TakeFormat.Frames && Directory.Exists(full))
             {
-                return $"--record: cannot write \"{shown}\": it is a folder";
+                return $"{option}: cannot write \"{shown}\": it is a folder";
             }
             // A take replaces a regular file whole; a pipe or a device in its place would be replaced, not written to.
             if (format != TakeFormat.Frames && BoundedFile.Problem(full) is { Missing: false } notFile)
             {
-                return $"--record: cannot write \"{shown}\": {notFile.Why}";
+                return $"{option}: cannot write \"{shown}\": {notFile.Why}";
             }
             if (format == TakeFormat.Frames && WholeFolder.Problem(full, PngFrames.IsFrame) is { } problem)
             {
-                return $"--record: cannot write frames into \"{shown}\": {OptionValues.Shown(problem)}";
+                return $"{option}: cannot write frames into \"{shown}\": {OptionValues.Shown(problem)}";
             }
             // Both a file and a folder of frames are written beside their name first.
             if (OutputPaths.BesideProblem(full) is { } beside)
             {
-                return $"--record: cannot write \"{shown}\": {beside}";
+                return $"{option}: cannot write \"{shown}\": {beside}";
             }
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"--record: cannot write \"{shown}\": {OptionValues.Shown(ex.Message)}";
+            return $"{option}: cannot write \"{shown}\": {OptionValues.Shown(ex.Message)}";
         }
     }
 }

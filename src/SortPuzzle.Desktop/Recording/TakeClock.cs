@@ -56,8 +56,24 @@ internal sealed class TakeClock
     public double PresentationTime(int frame) => (frame - 1) / (double)Fps;
 
     /// <summary>The take's audio track: the sound of each span, end to end, interleaved stereo at <see cref="SampleRate"/>.</summary>
-    public float[] Mix(AudioTimeline timeline) =>
-        Spans.SelectMany(s => OfflineMixer.Render(timeline, s.From, s.To, SampleRate)).ToArray();
+    public float[] Mix(AudioTimeline timeline)
+    {
+        var spans = Spans;
+        // One span (the usual take) is its own track; several are put end to end, each copied once.
+        if (spans.Count == 1)
+        {
+            return OfflineMixer.Render(timeline, spans[0].From, spans[0].To, SampleRate);
+        }
+        var parts = spans.Select(s => OfflineMixer.Render(timeline, s.From, s.To, SampleRate)).ToList();
+        var track = new float[parts.Sum(p => (long)p.Length)];
+        var at = 0;
+        foreach (var part in parts)
+        {
+            part.CopyTo(track, at);
+            at += part.Length;
+        }
+        return track;
+    }
 
     /// <summary>The loop time at which the take's last frame ends: where its audio track stops.</summary>
     public double End => _spans.Count == 0 ? 0d : _spans[^1].From + _spans[^1].Frames / (double)Fps;

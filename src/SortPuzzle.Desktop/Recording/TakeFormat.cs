@@ -7,4 +7,7 @@ internal enum TakeFormat
     Frames,
     Mp4,
     Gif,
+
+    /// <summary>One PNG picture of the end card (<c>--end-card</c>), no take.</summary>
+    EndCard,
 }

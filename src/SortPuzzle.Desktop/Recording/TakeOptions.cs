@@ -37,6 +37,12 @@ internal sealed record TakeOptions
     /// <summary>Draw the shape's safe zones into the take itself, not only into the preview.</summary>
     public bool GuidesInTake { get; init; }
 
+    /// <summary>Where to write, besides the take, its first frame that takes a tap (<c>--poster</c>); null for none.</summary>
+    public string? Poster { get; init; }
+
+    /// <summary>The poster of <paramref name="shape"/>'s take, named as its take is among several.</summary>
+    public string? PosterFor(TakeShape shape) => Poster is { } poster ? Tagged(poster, shape) : null;
+
     /// <summary>The pixel size of the take of <paramref name="shape"/>.</summary>
     public (int Width, int Height) SizeOf(TakeShape shape) =>
         Height is { } height ? shape.Size(height) : shape.SizeWithShorterSide(ShorterSide);
@@ -45,18 +51,20 @@ internal sealed record TakeOptions
     /// Where the take of <paramref name="shape"/> goes: the asked path for a single shape; with several,
     /// the shape's tag joins the name (<c>take-9x16.mp4</c>, or the folder <c>frames-9x16</c>).
     /// </summary>
-    public string OutputFor(TakeShape shape)
+    public string OutputFor(TakeShape shape) => Tagged(Path, shape, folder: Format == TakeFormat.Frames);
+
+    private string Tagged(string path, TakeShape shape, bool folder = false)
     {
         if (Shapes.Count <= 1)
         {
-            return Path;
+            return path;
         }
-        var trimmed = Path.TrimEnd('/', '\\');
-        if (Format == TakeFormat.Frames)
+        var trimmed = path.TrimEnd('/', '\\');
+        var extension = System.IO.Path.GetExtension(trimmed);
+        if (folder || extension.Length == 0)
         {
             return $"{trimmed}-{shape.FileTag}";
         }
-        var extension = System.IO.Path.GetExtension(trimmed);
         return $"{trimmed[..^extension.Length]}-{shape.FileTag}{extension}";
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Recording.Loudness;
 using SortPuzzle.Engine;
 using Color = Raylib_cs.Color;
@@ -30,6 +31,8 @@ internal sealed class TakeRecorder : IDisposable
     private readonly ProgressLine _progress;
     private readonly Stopwatch _wall = new();
     private int _written;
+    private int? _posterFrame;
+    private byte[]? _poster;
 
     public TakeRecorder(TakeOptions take, TakeShape shape, int? totalFrames, string? ffmpeg, TextWriter progress, bool progressInPlace, CancellationToken stop = default)
     {
@@ -48,7 +51,7 @@ internal sealed class TakeRecorder : IDisposable
             _targets[i] = Raylib.LoadRenderTexture(Width, Height);
             Raylib.SetTextureFilter(_targets[i].Texture, TextureFilter.Bilinear);
         }
-        _progress = new ProgressLine(progress, progressInPlace, Path.GetFileName(Output.TrimEnd('/', '\\')), totalFrames);
+        _progress = new ProgressLine(progress, progressInPlace, OptionValues.Shown(Path.GetFileName(Output.TrimEnd('/', '\\'))), totalFrames);
     }
 
     public TakeShape Shape { get; }
@@ -83,12 +86,22 @@ internal sealed class TakeRecorder : IDisposable
         Clock.Take(elapsed);
     }
 
+    /// <summary>Whether the take wants a poster (<c>--poster</c>) and has not found its frame yet.</summary>
+    public bool WantsPoster => _take.Poster is not null && _posterFrame is null;
+
+    /// <summary>The frame drawn next is the poster: the first that takes a tap.</summary>
+    public void PosterIsNext() => _posterFrame ??= Clock.Frames + 1;
+
     /// <summary>Reads a drawn target and gives it to the sink; one write in flight at most, so a failure shows by the next frame.</summary>
     private void Hand(int target)
     {
         Raylib.BeginTextureMode(_targets[target]);
         PixelReader.Read(_targets[target], _pixels);
         Raylib.EndTextureMode();
+        if (_written + 1 == _posterFrame)
+        {
+            _poster = (byte[])_pixels.Clone();
+        }
         AwaitWrite();
         (_pixels, _writing) = (_writing, _pixels);
         var frame = _writing;
@@ -129,6 +142,11 @@ internal sealed class TakeRecorder : IDisposable
         if (Clock.Start is null)
         {
             return;
+        }
+        if (_take.PosterFor(Shape) is { } poster)
+        {
+            // Written with the take or not at all: a take without its poster is not finished.
+            PngPicture.Write(poster, _poster ?? throw new TakeException($"--poster: the stage never took a tap during the take, so {poster} has nothing to show"), Width, Height);
         }
         var mix = Clock.Mix(AudioSystem.Of(loop).Timeline);
         if (_take.Format == TakeFormat.Mp4 && _take.Loudness is { } target)

@@ -5,8 +5,8 @@ namespace SortPuzzle.Desktop.Recording;
 /// <summary>
 /// An MP4 or GIF take through ffmpeg. Frames are piped raw into a first pass that writes a temporary
 /// video beside the output; <see cref="Finish"/> then adds the sound (MP4: AAC stereo 48 kHz, faststart)
-/// or builds one palette for the whole take (GIF, looping), and only the finished file is renamed to
-/// the asked name.
+/// or builds one palette for the whole take (GIF, looping without a jump, see <see cref="GifLoop"/>), and
+/// only the finished file is renamed to the asked name.
 /// </summary>
 internal sealed class VideoTake : IFrameSink
 {
@@ -17,6 +17,9 @@ internal sealed class VideoTake : IFrameSink
     private readonly string _output;
     private readonly string _firstPass;
     private readonly string _palette;
+    private readonly string _looped;
+    private readonly int _fps;
+    private int _frames;
     private readonly string _finished;
     private readonly CancellationToken _stop;
     private EncoderProcess? _encoder;
@@ -41,6 +44,8 @@ internal sealed class VideoTake : IFrameSink
         var stem = Path.Combine(Path.GetDirectoryName(_output)!, $".{Path.GetFileName(_output)}.{Environment.ProcessId}");
         _firstPass = stem + (format == TakeFormat.Gif ? ".frames.mkv" : ".video.mp4");
         _palette = stem + ".palette.png";
+        _looped = stem + ".loop.mkv";
+        _fps = fps;
         _finished = stem + ".part";
         // rgb0: the target's alpha channel holds blending leftovers, not transparency; a take is opaque.
         string[] input = ["-f", "rawvideo", "-pix_fmt", "rgb0", "-s", $"{width}x{height}", "-r", fps.ToString(), "-i", "-", "-an"];
@@ -53,8 +58,11 @@ internal sealed class VideoTake : IFrameSink
         _encoder = new EncoderProcess(ffmpeg, input.Concat(encode), stop);
     }
 
-    public void Write(ReadOnlySpan<byte> bottomUpRgba) =>
+    public void Write(ReadOnlySpan<byte> bottomUpRgba)
+    {
         (_encoder ?? throw new ObjectDisposedException(nameof(VideoTake))).Write(bottomUpRgba);
+        _frames++;
+    }
 
     public void Finish(ReadOnlySpan<float> stereo)
     {
@@ -64,8 +72,14 @@ internal sealed class VideoTake : IFrameSink
         _encoder = null;
         if (_format == TakeFormat.Gif)
         {
-            Run(["-i", _firstPass, "-vf", "palettegen=stats_mode=full", "-f", "image2", "-frames:v", "1", _palette], default);
-            Run(["-i", _firstPass, "-i", _palette, "-lavfi", "paletteuse=dither=sierra2_4a", "-loop", "0", "-f", "gif", _finished], default);
+            var frames = _firstPass;
+            if (GifLoop.Filter(_frames, _fps) is { } loop)
+            {
+                Run(["-i", _firstPass, "-filter_complex", loop, "-c:v", "ffv1", "-f", "matroska", _looped], default);
+                frames = _looped;
+            }
+            Run(["-i", frames, "-vf", "palettegen=stats_mode=full", "-f", "image2", "-frames:v", "1", _palette], default);
+            Run(["-i", frames, "-i", _palette, "-lavfi", "paletteuse=dither=sierra2_4a", "-loop", "0", "-f", "gif", _finished], default);
         }
         else
         {
@@ -102,6 +116,7 @@ internal sealed class VideoTake : IFrameSink
     {
         TryDelete(_firstPass);
         TryDelete(_palette);
+        TryDelete(_looped);
     }
 
     private static void TryDelete(string path)

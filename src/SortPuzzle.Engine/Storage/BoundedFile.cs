@@ -128,8 +128,11 @@ public static class BoundedFile
 
     private static FileRefusedException TooLong(string path, long? length, long maxBytes)
     {
-        var size = length is { } l ? l.ToString("N0", CultureInfo.InvariantCulture) + " bytes" : "more than that";
-        return new FileRefusedException(path, $"the file is too long ({size}; at most {maxBytes.ToString("N0", CultureInfo.InvariantCulture)} bytes are read)");
+        var most = maxBytes.ToString("N0", CultureInfo.InvariantCulture);
+        // A file under /proc tells no length: it ran past the bound while being read.
+        return new FileRefusedException(path, length is { } l
+            ? $"the file is too long ({l.ToString("N0", CultureInfo.InvariantCulture)} bytes; at most {most} bytes are read)"
+            : $"the file is too long (past the {most} bytes that are read at most)");
     }
 
     /// <summary>The file's type bits (following links); false with the error number when it cannot be looked at; null where the system has no statx.</summary>

@@ -29,6 +29,9 @@ public sealed class Celebration : Component
 
     public bool HasPlayed { get; private set; }
 
+    /// <summary>Raised as the celebration fires, for its sound.</summary>
+    public Reactive.Subject<Celebration> OnPlay { get; } = new();
+
     public void SetUp(ParticleSystem leftCannon, ParticleSystem rightCannon)
     {
         _leftCannon = leftCannon;
@@ -68,6 +71,7 @@ public sealed class Celebration : Component
     public void Play(Camera? camera)
     {
         HasPlayed = true;
+        OnPlay.OnNext(this);
         if (camera is null || !camera)
         {
             return;

@@ -15,9 +15,6 @@ namespace SortPuzzle.Creative;
 /// </summary>
 public sealed class PlayableCreative : Component
 {
-    /// <summary>Extra wait after the clear interaction's length, for waits that end on frame boundaries.</summary>
-    private const float ClearSlack = 0.1f;
-
     [SerializeField]
     private CreativeSettings? _settings;
 
@@ -205,7 +202,8 @@ public sealed class PlayableCreative : Component
         var settings = _settings!;
         if (settings.WinBeat)
         {
-            _beatWait.Seconds = _clearLength + ClearSlack;
+            // The celebration fires as the clear's last effect ends (within the frame that wait ends on).
+            _beatWait.Seconds = _clearLength;
             yield return _beatWait;
             _celebration?.Play(Camera.Main);
         }

@@ -42,14 +42,14 @@ internal static class EndCardBuilder
         dimmer.Color = Ink.WithAlpha(0.72f);
 
         // The rows from the top; a card without stars or a line under its name closes up.
-        var rows = new List<(string Name, float Height)> { ("Icon", IconSide), ("Title", TitleSize * 2.3f) };
+        var rows = new List<(string Name, float Height)> { ("Icon", IconSide), ("Title", TitleSize * LinesHigh(settings.Title, TitleSize)) };
         if (settings.Stars is not null)
         {
             rows.Add(("Stars", StarSize * 1.2f));
         }
         if (settings.Subtitle.Length > 0)
         {
-            rows.Add(("Subtitle", SubtitleSize * 2.5f));
+            rows.Add(("Subtitle", SubtitleSize * LinesHigh(settings.Subtitle, SubtitleSize)));
         }
         rows.Add(("CtaButton", ButtonHeight));
         var height = 2f * Padding + rows.Sum(r => r.Height) + Gap * (rows.Count - 1) + ButtonHeight * EndCard.PulseGrowth;
@@ -86,6 +86,17 @@ internal static class EndCardBuilder
             top -= rowHeight + Gap;
         }
         return canvas.GameObject.AddComponent<EndCard>(e => e.SetUp(canvas, popup, dimmer, cardRect, button!, settings.Seconds));
+    }
+
+    /// <summary>
+    /// The height in letter heights of a row for a text of one or two lines, guessed from its length in a bold
+    /// sans-serif's average width (a guess too short is made good by the text coming down in size).
+    /// </summary>
+    private static float LinesHigh(string text, float size)
+    {
+        const float averageWidth = 0.62f;
+        var lines = text.Length * averageWidth * size > Width - 2f * Padding ? 2 : 1;
+        return 1.1f + (lines - 1) * 1.2f + 0.2f;
     }
 
     /// <summary>The stage's own picture when it has one, else a tile with three stacks of the stage's blocks.</summary>

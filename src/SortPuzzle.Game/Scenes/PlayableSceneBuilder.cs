@@ -37,6 +37,7 @@ public static class PlayableSceneBuilder
         onEntry?.Invoke(entry);
         // After the host's hook, so that a host watching the sounds hears the first ones too.
         var sounds = SoundBuilder.Build(settings.Sounds);
+        sounds.AttachCelebration(entry.Creative?.Celebration);
         entry.ModelBuilt += model => sounds.Attach(model.SortPuzzle, puzzle);
         OverlayBuilder.BuildCursor(settings.Cursor);
     }

@@ -11,7 +11,8 @@ namespace SortPuzzle.Scenes;
 /// The playable's sounds, all in one place: the music from the first start on (the audio manager does not
 /// restart music already set, so a reload keeps it going), and an effect layered over the others on each
 /// event of play: start, pick, a refused move, each moved piece's landing in its target and each piece put
-/// back settling in its place, a container's clear at its clear pitch, the stage's clear. A landing is
+/// back settling in its place, a container's clear at its clear pitch, the stage's clear and the win beat's
+/// celebration. A landing is
 /// seen when the mover hands the piece to its target's root, a put-back when the piece reaches its put
 /// point, both after the frame's tweens. The subscriptions end with this component's scene.
 /// </summary>
@@ -56,6 +57,15 @@ public sealed class PuzzleSounds : Component
             Fly(e.MoveInfos);
             Array.ForEach(e.RevertInfos, settle);
         }).AddTo(this);
+    }
+
+    /// <summary>Plays the celebration's cue each time it fires.</summary>
+    public void AttachCelebration(Creative.Celebration? celebration)
+    {
+        if (celebration is { } c && c)
+        {
+            c.OnPlay.Subscribe(_ => Play(Settings.Celebration, "Celebration")).AddTo(this);
+        }
     }
 
     protected override void LateUpdate()

@@ -9,8 +9,8 @@ public sealed record SolverOptions
     public int MaxStates { get; init; } = 2_000_000;
 
     /// <summary>
-    /// Bytes the search's states, table and queue may take. The budget of states fits within it for stages of
-    /// up to about forty four-place tubes; a larger stage reaches this first and is answered the same way (not
+    /// Bytes the search's states, table and queue may take. The whole budget of states fits within it for a stage
+    /// the size of the 32-tube bench stage; a larger one reaches this first and is answered the same way (not
     /// proven, or undecided), so a check stays well inside half a gigabyte.
     /// </summary>
     public long MaxBytes { get; init; } = 384L << 20;

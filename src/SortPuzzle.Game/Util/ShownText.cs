@@ -53,6 +53,7 @@ public static partial class ShownText
     public static string CutPathNames(string path) =>
         LongPathName().Replace(DeploymentKeys.RedactConfigured(path), m => $"{m.Groups[1].Value}{m.Groups[2].Value[..MaxQuoted]}…");
 
+    // 61: one more than MaxQuoted.
     [GeneratedRegex("\"([^\"]{61,})\"")]
     private static partial Regex LongQuote();
 

@@ -50,7 +50,8 @@ public sealed class PlanFileTests
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "auto": true, "taps": "1,2" } ] }""", "has both auto and taps")]
     [InlineData("""{ "base": { "seconds": 1, "size": 720 }, "variants": [ { "height": 480 } ] }""", "has both size and height")]
     [InlineData("""{ "base": { "seconds": 1, "loudness": "off" }, "variants": [ { "format": "gif" } ] }""", "sets the loudness of a take without sound")]
-    [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "script": "story.txt" } ] }""", "uses \"script\", but this program has no --script option yet")]
+    [InlineData("""{ "base": { "seconds": 1, "script": "story.txt" }, "variants": [ { "taps": "1,2" } ] }""", "has both taps and script")]
+    [InlineData("""{ "base": { "seconds": 1, "auto": true }, "variants": [ { "script": "story.txt" } ] }""", "has both auto and script")]
     [InlineData("""{ "base": { "seconds": 1 }, "axes": [ [ { "fps": 24 }, { "fps": 24 } ] ] }""", "plan.json line 1, column 56 ($.axes[0][1]): variant \"fps24\" ($.axes[0][1]) would write \"fps24.mp4\", as variant \"fps24\" ($.axes[0][0]) does")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "name": "A" }, { "name": "a", "format": "gif" } ] }""", "would write \"a.take.json\", as variant \"A\" ($.variants[0]) does")]
     [InlineData("""{ "base": { "seconds": 1 }, "variants": [ { "name": "a-9x16" }, { "name": "a", "aspect": "9:16,1:1" } ] }""", "variant \"a\" ($.variants[1]) would write \"a-9x16.mp4\"")]
@@ -58,6 +59,15 @@ public sealed class PlanFileTests
     public void A_fault_of_a_merged_variant_names_the_entries_it_came_from(string json, string expected)
     {
         Assert.Contains(expected, Fault(json));
+    }
+
+    [Fact]
+    public void Axes_that_combine_to_more_than_ten_thousand_variants_are_refused()
+    {
+        var axis = $"[ {string.Join(", ", Enumerable.Range(1, 22).Select(i => $$"""{ "name": "n{{i}}" }"""))} ]";
+
+        Assert.Contains("($.axes): the axes combine to more than 10000 variants", Fault($$"""{ "base": { "seconds": 1 }, "axes": [ {{axis}}, {{axis}}, {{axis}} ] }"""));
+        Assert.Equal(22 * 22, Parse($$"""{ "base": { "seconds": 1 }, "axes": [ {{axis}}, {{axis}} ] }""").Variants.Count);
     }
 
     [Fact]

@@ -101,6 +101,7 @@ public sealed class DesktopCommandTests
     [InlineData(new[] { "--stage", "/no/such/folder" }, "--stage folder \"/no/such/folder\" does not exist")]
     [InlineData(new[] { "--auto", "--taps", "1,2" }, "--auto and --taps both play the stage; give one of them")]
     [InlineData(new[] { "--auto", "--scene", "demo" }, "--auto plays the puzzle scenes (single or multi), not the demo")]
+    [InlineData(new[] { "--bench", "--record", "frames" }, "--bench measures the window's own frames and records nothing; give --bench or --record")]
     [InlineData(new[] { "--script", "/no/such/take.script" }, "--script /no/such/take.script: cannot be read: there is no such file")]
     [InlineData(new[] { "--script", "/proc" }, "--script /proc: cannot be read:")]
     [InlineData(new[] { "--content", "0" }, "--content takes a content id from 1 (0 given)")]

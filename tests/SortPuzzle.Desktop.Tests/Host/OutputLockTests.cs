@@ -50,11 +50,22 @@ public sealed class OutputLockTests : IDisposable
         Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    [Fact]
-    public void A_missing_folder_on_the_way_is_made_for_the_lock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Missing_folders_on_the_way_are_made_for_the_lock_and_stay_only_with_the_output(bool written)
     {
-        using var held = OutputLock.TryAcquire(Path.Combine(_folder, "new", "take.mp4"), out var problem);
-        Assert.Null(problem);
-        Assert.True(Directory.Exists(Path.Combine(_folder, "new")));
+        var output = Path.Combine(_folder, "new", "deeper", "take.mp4");
+        using (var held = OutputLock.TryAcquire(output, out var problem))
+        {
+            Assert.Null(problem);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(output)));
+            if (written)
+            {
+                File.WriteAllText(output, "the take");
+            }
+        }
+        Assert.Equal(written, File.Exists(output));
+        Assert.Equal(written, Directory.Exists(Path.Combine(_folder, "new")));
     }
 }

@@ -4,7 +4,7 @@ using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Tests.Painting;
 
-/// <summary>Paints frames of the shipped stage into the batch alone (no window) while a script solves it.</summary>
+/// <summary>Paints frames of the shipped stage into the painter's list alone (no window) while a script solves it.</summary>
 public sealed class FramePaintTests : IDisposable
 {
     private readonly ScriptedStage _stage = new();

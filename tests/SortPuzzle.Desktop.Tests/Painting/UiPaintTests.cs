@@ -7,7 +7,7 @@ using SortPuzzle.Engine;
 
 namespace SortPuzzle.Desktop.Tests.Painting;
 
-/// <summary>The user interface painted into the batch alone (no window).</summary>
+/// <summary>The user interface painted into a frame's list alone (no window).</summary>
 public sealed class UiPaintTests : IDisposable
 {
     private readonly GameLoop _loop = new() { FixedStep = 1f / 60f };

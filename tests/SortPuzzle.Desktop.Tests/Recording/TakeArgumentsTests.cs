@@ -84,6 +84,12 @@ public sealed class TakeArgumentsTests : IDisposable
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--size", "720", "--height", "720" }, "--size and --height both set a take's size; give one of them")]
     [InlineData(new[] { "--size", "720" }, "--size sets a take's size, so it needs --record")]
     [InlineData(new[] { "--loudness", "-14" }, "--loudness sets a take's sound, so it needs --record")]
+    [InlineData(new[] { "--end-card", "{dir}/card.jpg" }, "--end-card writes a PNG, so its file name ends in .png (\"")]
+    [InlineData(new[] { "--end-card", "{dir}/card.png", "--record", "{dir}/a.mp4" }, "--end-card writes a picture of the end card and exits, so it takes no --record")]
+    [InlineData(new[] { "--end-card", "{dir}/card.png", "--poster", "{dir}/p.png" }, "--poster writes a take's first frame, so it needs --record, not --end-card")]
+    [InlineData(new[] { "--poster", "{dir}/p.png" }, "--poster writes a take's first frame that takes a tap, so it needs --record")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--poster", "{dir}/p.gif" }, "--poster writes a PNG, so its file name ends in .png")]
+    [InlineData(new[] { "--record", "{dir}/a.mp4", "--poster", "{dir}" }, "--poster writes a PNG")]
     [InlineData(new[] { "--record", "{dir}/a.gif", "--loudness", "-14" }, "--loudness sets the sound of an MP4 take; GIFs and PNG frames have none")]
     [InlineData(new[] { "--record", "{dir}/frames", "--loudness", "off" }, "GIFs and PNG frames have none")]
     [InlineData(new[] { "--record", "{dir}/a.mp4", "--loudness", "-3" }, "--loudness is a target in LUFS from -40 to -6, or off (\"-3\" given)")]
@@ -185,5 +191,26 @@ public sealed class TakeArgumentsTests : IDisposable
         var shapes = aspects.Split(',').Select(a => TakeShape.Parse(a)!.Value).ToArray();
         var take = new TakeOptions { Path = path, Format = TakeOptions.FormatOf(path)!.Value, Shapes = shapes };
         Assert.Equal(expected.Split('|'), shapes.Select(take.OutputFor));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--end-card", "{dir}/card.png" }, "card.png 1080x1920")]
+    [InlineData(new[] { "--end-card", "{dir}/card.png", "--aspect", "9:16,16:9", "--size", "720" }, "card-9x16.png 720x1280|card-16x9.png 1280x720")]
+    public void The_end_card_is_a_picture_per_shape_at_the_takes_size(string[] args, string expected)
+    {
+        var take = Parse(out var error, args)!.Take!;
+        Assert.Null(error);
+        Assert.Equal(TakeFormat.EndCard, take.Format);
+        Assert.Equal(expected, string.Join('|', take.Shapes.Select(s => $"{Path.GetFileName(take.OutputFor(s))} {take.SizeOf(s).Width}x{take.SizeOf(s).Height}")));
+    }
+
+    [Theory]
+    [InlineData("9:16", "poster.png")]
+    [InlineData("1:1,4:5", "poster-1x1.png|poster-4x5.png")]
+    public void Each_take_of_a_list_gets_its_own_poster(string aspects, string expected)
+    {
+        var take = Parse(out var error, "--record", "{dir}/take.mp4", "--poster", "{dir}/poster.png", "--aspect", aspects)!.Take!;
+        Assert.Null(error);
+        Assert.Equal(expected, string.Join('|', take.Shapes.Select(s => Path.GetFileName(take.PosterFor(s)))));
     }
 }

@@ -22,7 +22,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData("link-loop", "its symbolic links lead in a loop", false)]
     [InlineData("sparse", "the file is too long (3,221,225,472 bytes; at most 100 bytes are read)", false)]
     [InlineData("long", "the file is too long (101 bytes; at most 100 bytes are read)", false)]
-    [InlineData("proc", "the file is too long (more than that; at most 100 bytes are read)", false)]
+    [InlineData("proc", "the file is too long (past the 100 bytes that are read at most)", false)]
     public async Task Anything_but_a_regular_file_within_the_bound_is_refused_with_the_reason(string kind, string why, bool missing)
     {
         var path = Make(kind);

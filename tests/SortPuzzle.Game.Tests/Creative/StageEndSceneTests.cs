@@ -29,6 +29,12 @@ public sealed class StageEndSceneTests : IDisposable
     /// tap; logs when the celebration fires and when the last container's clear stops showing: no live
     /// particle at it or in the pools, and (for the clears that remove it) its pieces and body gone.
     /// </summary>
+    private bool _showsAtTap;
+
+    /// <summary>Whether the clear showed after frame <paramref name="frame"/>'s step, as the watch logged it.</summary>
+    private bool ClearShowedAt(int frame) =>
+        _run.Log.LastOrDefault(e => e.Frame <= frame && e.What.StartsWith("clear shows", StringComparison.Ordinal)) is { What: { } what } ? what == "clear shows on" : _showsAtTap;
+
     private Celebration PlayToClear(string clear = "DisappearToOrder")
     {
         _run.Load(_folder.Path);
@@ -47,6 +53,7 @@ public sealed class StageEndSceneTests : IDisposable
             "DisappearAll" => container.GameObject.ActiveSelf,
             _ => false,
         };
+        _showsAtTap = Shows();
         _run.Watch("clear shows", Shows);
         _run.Watch("celebration", () => celebration.HasPlayed);
         _run.Tap(last);
@@ -74,16 +81,16 @@ public sealed class StageEndSceneTests : IDisposable
         var length = celebration.Length;
         Assert.True(length > 0.5f, $"a celebration of {length} s");
         var pieces = _run.Model.Containers[last].ContainPieceIds.Select(id => _run.Mover.Pieces[id].Root).ToList();
+        var container = _run.Container(last);
 
         var cleared = _run.FrameOf($"ContainerClear {last}");
         var burst = _run.FrameOf("celebration on");
         Assert.Equal(cleared, _run.FrameOf("OnContainerClear Clear 3"));
-        // The clear showed something from its frame on, and had stopped before the celebration fired.
-        // (The celebration's own bursts come from the pools too, from its frame on.)
-        var shown = _run.Log.Where(e => e.What.StartsWith("clear shows", StringComparison.Ordinal) && e.Frame < burst).ToList();
-        Assert.Equal("clear shows off", shown[^1].What);
-        Assert.True(shown[^1].Frame < burst, $"the clear still showed at frame {shown[^1].Frame}, the celebration fired at {burst}");
-        Assert.True(shown.Count == 1 ? clear != "Default" : shown[0] == (cleared, "clear shows on"));
+        // The clear showed something from its frame on, and the celebration fired within 2 frames of its end:
+        // it still showed 3 frames before. (The celebration's own bursts come from the pools too, from its frame on.)
+        Assert.True(clear == "Default" || ClearShowedAt(cleared), "the clear showed nothing");
+        Assert.True(ClearShowedAt(burst - 3), $"the clear ended before frame {burst - 3}, the celebration fired at {burst}");
+        Assert.DoesNotContain(container.GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true), p => p.IsAlive());
         if (clear == "DisappearToOrder")
         {
             Assert.All(pieces, t => Assert.Equal(Vector3.Zero, t.LocalScale));

@@ -11,10 +11,17 @@ public sealed class PuzzleSoundsTests
     private static List<(int Frame, string What)> Solve<TRun>(SceneRunBase<TRun> run, int[] solution)
         where TRun : SceneRunBase<TRun>
     {
+        run.UntilPlaying();
+        var celebration = run.Creative.Celebration!;
+        run.Watch("celebration", () => celebration.HasPlayed);
         run.Script([.. solution, 1]);
         run.Until(() => run.ScriptDone, maxFrames: 1500);
         return run.Log;
     }
+
+    /// <summary>The win beat's celebration sounds its own cue, once, in the frame it fires.</summary>
+    private static void Celebrates(List<(int Frame, string What)> log) =>
+        Assert.Equal([log.First(e => e.What == "celebration on").Frame], log.Where(e => e.What == "Sound Celebration 1").Select(e => e.Frame));
 
     /// <summary>Every entry starting with <paramref name="trigger"/> is followed at once, in its frame, by <paramref name="sound"/>.</summary>
     private static void Follows(List<(int Frame, string What)> log, string trigger, Func<string, string> sound)
@@ -60,6 +67,7 @@ public sealed class PuzzleSoundsTests
         Follows(log, "OnPickPiece", _ => "Sound Pick 1");
         Follows(log, "ContainerClear", _ => "Sound ContainerClear 1");
         Follows(log, "OnContainerClear Clear", _ => "Sound Clear 1");
+        Celebrates(log);
         PutsPerPiece(log);
         Assert.True(AudioSystem.Of(run.Loop).Timeline.Entries.Single(e => e.Clip.Name == "Main").Loop);
     }
@@ -74,6 +82,7 @@ public sealed class PuzzleSoundsTests
         StartsAndMusic(log);
         Follows(log, "OnPickPiece", _ => "Sound Pick 1");
         Follows(log, "OnContainerClear Clear", _ => "Sound Clear 1");
+        Celebrates(log);
         PutsPerPiece(log);
         Assert.Equal(["Sound ContainerClear 1", "Sound ContainerClear 1.1", "Sound ContainerClear 1.2"],
             log.Where(e => e.What.StartsWith("Sound ContainerClear", StringComparison.Ordinal)).Select(e => e.What));

@@ -71,14 +71,17 @@ internal sealed class PrivateDisplay : IDisposable
         {
             File.SetUnixFileMode(authority, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
-        var start = new ProcessStartInfo(server)
+        // In a session of its own, so the Ctrl-C a terminal sends this program's whole group does not end the
+        // server under the take, which then stops as an interruption rather than as a lost display.
+        var session = Recording.FfmpegLocator.Find(program: "setsid");
+        var start = new ProcessStartInfo(session ?? server)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-auth", authority, "-terminate" })
+        foreach (var a in (string[])[.. session is null ? [] : new[] { server }, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-auth", authority, "-terminate"])
         {
             start.ArgumentList.Add(a);
         }

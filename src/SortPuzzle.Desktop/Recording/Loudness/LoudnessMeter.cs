@@ -13,7 +13,10 @@ internal static class LoudnessMeter
     private const double RelativeGate = -10.0;
 
     /// <summary>LUFS of interleaved stereo; negative infinity when the track is silent or shorter than one block.</summary>
-    public static double Integrated(ReadOnlySpan<float> stereo, int sampleRate)
+    public static double Integrated(float[] stereo, int sampleRate) => Integrated(new Samples(stereo), sampleRate);
+
+    /// <inheritdoc cref="Integrated(float[], int)"/>
+    public static double Integrated<T>(T stereo, int sampleRate) where T : struct, IStereo
     {
         var frames = stereo.Length / 2;
         var step = (int)Math.Round(StepSeconds * sampleRate);

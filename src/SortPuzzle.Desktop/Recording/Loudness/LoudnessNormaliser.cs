@@ -1,10 +1,11 @@
 namespace SortPuzzle.Desktop.Recording.Loudness;
 
 /// <summary>
-/// Brings a track to an integrated loudness under a true-peak ceiling: a gain to the target, the peaks
-/// that gain would push over the ceiling limited, measured again and the gain corrected along the slope
-/// the last two tries showed, since limiting takes some of each decibel of gain away. A silent track, or
-/// one shorter than a measuring block, stays as it is.
+/// Brings a track to an integrated loudness under a true-peak ceiling, in place: a gain to the target, the
+/// peaks that gain would push over the ceiling limited, measured again and the gain corrected along the
+/// slope the last two tries showed, since limiting takes some of each decibel of gain away. Each try
+/// measures the gained track without writing it, so the work beside the track is one float a frame. A
+/// silent track, or one shorter than a measuring block, stays as it is.
 /// </summary>
 internal static class LoudnessNormaliser
 {
@@ -13,22 +14,23 @@ internal static class LoudnessNormaliser
     /// <summary>No take's sound is quieter than this under the target; a larger gain would only raise hiss.</summary>
     private const double MaximumGain = 40.0;
 
-    public static float[] Normalise(ReadOnlySpan<float> stereo, int sampleRate, double targetLufs, double ceilingDbtp)
+    /// <returns><paramref name="stereo"/>, normalised.</returns>
+    public static float[] Normalise(float[] stereo, int sampleRate, double targetLufs, double ceilingDbtp)
     {
         var measured = LoudnessMeter.Integrated(stereo, sampleRate);
         if (double.IsNegativeInfinity(measured))
         {
-            return stereo.ToArray();
+            return stereo;
         }
-        var peaks = TruePeak.PerFrame(stereo);
+        var curve = new float[stereo.Length / 2];
         var ceiling = Linear(ceilingDbtp);
         var limit = ceiling;
         var gain = Math.Min(targetLufs - measured, MaximumGain);
-        var output = new float[stereo.Length];
         (double Gain, double Loudness)? last = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            PeakLimiter.Apply(stereo, peaks, Linear(gain), limit, sampleRate, output);
+            PeakLimiter.Curve(stereo, Linear(gain), limit, sampleRate, curve);
+            var output = new Gained(stereo, curve);
             var peak = TruePeak.Of(output);
             if (peak > ceiling * 1.001)
             {
@@ -51,22 +53,26 @@ internal static class LoudnessNormaliser
             }
             gain = next;
         }
-        Hold(output, ceiling);
-        return output;
+        for (var i = 0; i < stereo.Length; i++)
+        {
+            stereo[i] *= curve[i >> 1];
+        }
+        Hold(stereo, ceiling);
+        return stereo;
     }
 
     /// <summary>Whatever the tries left, the ceiling holds: over it, the whole track comes down.</summary>
-    private static void Hold(float[] output, double ceiling)
+    private static void Hold(float[] stereo, double ceiling)
     {
-        var peak = TruePeak.Of(output);
+        var peak = TruePeak.Of(stereo);
         if (peak <= ceiling)
         {
             return;
         }
         var scale = (float)(ceiling / peak * 0.9999);
-        for (var i = 0; i < output.Length; i++)
+        for (var i = 0; i < stereo.Length; i++)
         {
-            output[i] *= scale;
+            stereo[i] *= scale;
         }
     }
 

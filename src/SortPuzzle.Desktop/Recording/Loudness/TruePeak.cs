@@ -12,44 +12,50 @@ internal static class TruePeak
     private static readonly double[][] Phases = BuildPhases();
 
     /// <summary>The largest absolute value, on or between samples, of either channel of interleaved stereo.</summary>
-    public static double Of(ReadOnlySpan<float> stereo)
+    public static double Of(float[] stereo) => Of(new Samples(stereo));
+
+    /// <inheritdoc cref="Of(float[])"/>
+    public static double Of<T>(T stereo) where T : struct, IStereo
     {
-        var peaks = PerFrame(stereo);
         var max = 0.0;
-        foreach (var peak in peaks)
+        for (var f = 0; f < stereo.Length / 2; f++)
         {
-            max = Math.Max(max, peak);
+            max = Math.Max(max, AtFrame(stereo, f));
         }
         return max;
     }
 
-    /// <summary>For each frame, the largest absolute value of either channel from that frame up to the next one.</summary>
-    public static float[] PerFrame(ReadOnlySpan<float> stereo)
+    /// <summary>Writes, for each frame, the largest absolute value of either channel from that frame up to the next one.</summary>
+    public static void PerFrame(float[] stereo, Span<float> peaks)
+    {
+        var samples = new Samples(stereo);
+        for (var f = 0; f < stereo.Length / 2; f++)
+        {
+            peaks[f] = (float)AtFrame(samples, f);
+        }
+    }
+
+    private static double AtFrame<T>(T stereo, int f) where T : struct, IStereo
     {
         var frames = stereo.Length / 2;
-        var peaks = new float[frames];
+        var peak = 0.0;
         for (var channel = 0; channel < 2; channel++)
         {
-            for (var f = 0; f < frames; f++)
+            peak = Math.Max(peak, Math.Abs((double)stereo[2 * f + channel]));
+            foreach (var taps in Phases)
             {
-                var peak = Math.Abs((double)stereo[2 * f + channel]);
-                foreach (var taps in Phases)
+                var sum = 0.0;
+                var first = f - HalfTaps + 1;
+                var from = Math.Max(0, -first);
+                var to = Math.Min(taps.Length, frames - first);
+                for (var k = from; k < to; k++)
                 {
-                    var sum = 0.0;
-                    for (var k = 0; k < taps.Length; k++)
-                    {
-                        var at = f + k - HalfTaps + 1;
-                        if (at >= 0 && at < frames)
-                        {
-                            sum += taps[k] * stereo[2 * at + channel];
-                        }
-                    }
-                    peak = Math.Max(peak, Math.Abs(sum));
+                    sum += taps[k] * stereo[2 * (first + k) + channel];
                 }
-                peaks[f] = Math.Max(peaks[f], (float)peak);
+                peak = Math.Max(peak, Math.Abs(sum));
             }
         }
-        return peaks;
+        return peak;
     }
 
     public static double Decibels(double linear) => 20.0 * Math.Log10(linear);

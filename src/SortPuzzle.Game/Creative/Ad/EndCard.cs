@@ -47,6 +47,7 @@ public sealed class EndCard : Component
     private (Text Text, float Size, bool Pulses)[] _texts = [];
     private (Image Image, float Radius, bool Pulses)[] _corners = [];
     private float _openFor = -1f;
+    private bool _settled;
 
     /// <summary>Raised by each press of the call-to-action button.</summary>
     public Subject<EndCard> OnCta { get; } = new();
@@ -86,12 +87,26 @@ public sealed class EndCard : Component
         popup.SetActive(false);
     }
 
-    /// <summary>Opens the card; <paramref name="settled"/> shows it as it stands once in (for a picture of the card alone).</summary>
+    /// <summary>Opens the card; <paramref name="settled"/> shows it as it stands once in, its button at rest (for a picture of it).</summary>
     public void Open(bool settled = false)
     {
+        _settled = settled;
         _openFor = settled ? SlideDuration + DimDuration : 0f;
         _popup?.SetActive(true);
         Lay(settled ? 0f : -1f);
+    }
+
+    /// <summary>The card settled over the background alone: every other object of the stage's scene is switched off.</summary>
+    public void ShowAlone()
+    {
+        foreach (var root in Loop.SceneManager.ActiveScene.RootObjects.ToArray())
+        {
+            if (root != GameObject && root.GetComponent<Camera>() is null)
+            {
+                root.SetActive(false);
+            }
+        }
+        Open(settled: true);
     }
 
     protected override void Update()
@@ -101,7 +116,7 @@ public sealed class EndCard : Component
             return;
         }
         _openFor += Time.DeltaTime;
-        Lay(-1f);
+        Lay(_settled ? 0f : -1f);
     }
 
     /// <summary>Places the card for the time it has been open; a <paramref name="pulseAt"/> of 0 or more fixes the pulse's phase.</summary>

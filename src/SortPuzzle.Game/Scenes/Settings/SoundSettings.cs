@@ -22,6 +22,9 @@ public sealed class SoundSettings
 
     public SoundCue Clear { get; set; } = new();
 
+    /// <summary>The win beat's confetti bursting.</summary>
+    public SoundCue Celebration { get; set; } = new();
+
     /// <summary>The cues with their JSON names and the clip each plays.</summary>
     public IEnumerable<(string Name, SoundCue Cue, string Clip)> Cues()
     {
@@ -31,5 +34,6 @@ public sealed class SoundSettings
         yield return ("containerClear", ContainerClear, ContainerClear.ClipOr(nameof(ContainerClear)));
         yield return ("start", Start, Start.ClipOr(nameof(Start)));
         yield return ("clear", Clear, Clear.ClipOr(nameof(Clear)));
+        yield return ("celebration", Celebration, Celebration.ClipOr(nameof(Celebration)));
     }
 }

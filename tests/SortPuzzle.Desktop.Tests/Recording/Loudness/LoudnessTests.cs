@@ -97,8 +97,9 @@ public sealed class LoudnessTests
     public void A_track_is_brought_to_its_loudness_with_its_true_peak_under_the_ceiling(string name, double target)
     {
         var track = Track(name);
+        var length = track.Length;
         var normalised = LoudnessNormaliser.Normalise(track, Rate, target, -2.0);
-        Assert.Equal(track.Length, normalised.Length);
+        Assert.Equal(length, normalised.Length);
         Assert.InRange(LoudnessMeter.Integrated(normalised, Rate), target - 0.1, target + 0.1);
         Assert.True(TruePeak.Decibels(TruePeak.Of(normalised)) <= -2.0, $"true peak {TruePeak.Decibels(TruePeak.Of(normalised)):0.00} dBTP");
     }
@@ -106,10 +107,11 @@ public sealed class LoudnessTests
     [Fact]
     public void A_track_without_a_measurable_loudness_stays_as_it_is()
     {
-        var tooShort = Sine(0.2, 997.0, 0.5, 0.5);
-        Assert.Equal(tooShort, LoudnessNormaliser.Normalise(tooShort, Rate, -14.0, -1.0));
-        var silent = new float[Rate * 2];
-        Assert.Equal(silent, LoudnessNormaliser.Normalise(silent, Rate, -14.0, -1.0));
+        foreach (var track in new[] { Sine(0.2, 997.0, 0.5, 0.5), new float[Rate * 2] })
+        {
+            var before = track.ToArray();
+            Assert.Equal(before, LoudnessNormaliser.Normalise(track, Rate, -14.0, -1.0));
+        }
     }
 
     [Fact]
@@ -118,7 +120,7 @@ public sealed class LoudnessTests
         // A tone whose peaks stay under the ceiling after the gain is only made louder.
         var tone = Sine(1.0, 440.0, 0.1, 0.1);
         var output = new float[tone.Length];
-        PeakLimiter.Apply(tone, TruePeak.PerFrame(tone), 2.0, 0.5, Rate, output);
+        PeakLimiter.Apply(tone, 2.0, 0.5, Rate, output);
         Assert.All(Enumerable.Range(0, tone.Length), i => Assert.Equal(tone[i] * 2f, output[i], 1e-6f));
     }
 }
