@@ -93,6 +93,19 @@ public sealed class EndCardTests : IDisposable
     }
 
     [Fact]
+    public void A_script_presses_the_call_to_action_once_the_card_is_up()
+    {
+        _folder.Replace("scene.json", "\"refusedMoveShake\": true", $"\"refusedMoveShake\": true, {Card}");
+        _run.Load(_folder.Path);
+        _run.Script(string.Join('\n', PlayableSceneTests.Solution.Select(id => $"tap {id}")) + "\npress Cta\n");
+        _run.Until(() => _run.Lines.Contains("Cta"), maxFrames: 2000);
+
+        Assert.True(_run.FrameOf("Cta") > _run.FrameOf("Popup EndCard"));
+        Assert.Equal(1, _run.Lines.Count(l => l == "Cta"));
+        Assert.DoesNotContain("SceneReload", _run.Lines);
+    }
+
+    [Fact]
     public void R_under_the_card_restarts_the_stage_with_its_card_closed()
     {
         PlayToCard();
