@@ -60,6 +60,7 @@ internal static class DesktopCommand
         var root = Root();
         root.Subcommands.Add(CheckCommand.Build(Console.Out, Console.Error));
         root.Subcommands.Add(GenerateCommand.Build(Console.Out, Console.Error));
+        root.Subcommands.Add(PlanCommand.Build(Console.Error));
         root.Subcommands.Add(BatchCommand.Build(Console.Error));
         root.SetAction(parsed =>
         {

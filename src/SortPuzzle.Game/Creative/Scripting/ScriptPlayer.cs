@@ -23,7 +23,7 @@ public sealed class ScriptPlayer
     /// <summary>Seconds of game time a due step may wait for the stage, a busy container or a card button.</summary>
     public const double Patience = 10;
 
-    /// <summary>Seconds a card button is on screen before a press takes it: the card has sprung up and been read.</summary>
+    /// <summary>Seconds a card button is on screen before the hand sets off for it: the card has come up and been read.</summary>
     public const double ButtonSettleSeconds = 0.6;
 
     private const double Slack = 1e-6;
@@ -214,7 +214,12 @@ public sealed class ScriptPlayer
                     return null;
                 }
                 _buttonSince ??= at;
-                blocked = at + Slack < _buttonSince.Value + ButtonSettleSeconds ? Hold.Button : Hold.None;
+                // The hand sets off once the card has come to rest, not after a button still springing up.
+                if (at + Slack < _buttonSince.Value + ButtonSettleSeconds)
+                {
+                    blocked = Hold.Button;
+                    return null;
+                }
                 return CardButtons.Centre(button);
             default:
                 return null;

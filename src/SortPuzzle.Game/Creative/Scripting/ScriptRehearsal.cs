@@ -18,8 +18,9 @@ public static class ScriptRehearsal
 
     /// <param name="afterSeconds">How long the run goes on once the script is done, so what the last step began is seen.</param>
     /// <param name="maxSeconds">Game seconds after which a script still running is given up (<see cref="Result.Finished"/> false).</param>
+    /// <param name="strict">As <c>--script</c> plays: a step that cannot be taken within its patience ends the run with <see cref="Result.Failure"/>; else it waits on.</param>
     public static Result Run(string folder, bool multiPick, StageChoice? choice, IReadOnlyList<ScriptStep> steps, float interval,
-        float step = 1f / 60f, double afterSeconds = 3, double maxSeconds = 900)
+        float step = 1f / 60f, double afterSeconds = 3, double maxSeconds = 900, bool strict = true)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(steps);
@@ -46,7 +47,7 @@ public static class ScriptRehearsal
             }, choice));
         }
         loop.SceneManager.LoadScene(scene);
-        var player = new ScriptPlayer(steps, interval, TextWriter.Null, strict: true, events: output);
+        var player = new ScriptPlayer(steps, interval, TextWriter.Null, strict, events: output);
         double? doneAt = null;
         while (loop.Time.Elapsed < maxSeconds)
         {

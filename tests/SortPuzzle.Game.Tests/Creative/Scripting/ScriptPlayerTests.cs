@@ -2,6 +2,7 @@ using System.Globalization;
 using SortPuzzle.Creative;
 using SortPuzzle.Game.Tests.Fixtures;
 using SortPuzzle.Game.Tests.Scenes;
+using SortPuzzle.Scenes;
 using static SortPuzzle.Game.Tests.Fixtures.SceneRun;
 
 namespace SortPuzzle.Game.Tests.Creative.Scripting;
@@ -93,9 +94,32 @@ public sealed class ScriptPlayerTests : IDisposable
 
         var card = _run.FrameOf("Popup GameOver");
         var press = _run.Log.Single(e => e.What.StartsWith("Script 3 ", StringComparison.Ordinal)).Frame;
-        Assert.True(press - card >= FramesOf((float)ScriptPlayer.ButtonSettleSeconds), $"pressed {press - card} frames after the card opened");
+        AssertPressedOnceTheCardIsUp(press - card);
         Assert.True(_run.FrameOf("SceneReload") > press);
         Assert.Equal("OnPickPiece 8 2", Moves.Last().What);
+    }
+
+    /// <summary>Once the card is up, the hand comes over (gliding, or fading in on the spot after a long rest) and rests its lead before the press.</summary>
+    private static void AssertPressedOnceTheCardIsUp(int frames)
+    {
+        var settle = (float)ScriptPlayer.ButtonSettleSeconds;
+        var lead = new CursorSettings().GlideLead;
+        Assert.InRange(frames, FramesOf(settle + lead), FramesOf(settle + TouchCursor.HoverGlideSeconds + lead) + 2);
+    }
+
+    [Fact]
+    public void Press_Cta_presses_the_end_cards_button_once_it_has_slid_up()
+    {
+        _folder.Replace("scene.json", "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"endCard\": { \"title\": \"Sort Puzzle\" }");
+        _run.Load(_folder.Path);
+        _run.Script(string.Concat(PlayableSceneTests.Solution.Select(id => $"tap {id}\n")) + "press Cta\n");
+
+        _run.Until(() => _run.ScriptDone, maxFrames: 1500);
+        _run.Frames(2);
+
+        var card = _run.FrameOf("Popup EndCard");
+        AssertPressedOnceTheCardIsUp(_run.FrameOf("Cta") - card);
+        Assert.Single(_run.Lines, l => l == "Cta");
     }
 
     [Theory]
