@@ -10,8 +10,8 @@ namespace SortPuzzle.Creative;
 
 /// <summary>
 /// What turns a stage into an ad: the guiding finger (tutorial, idle hint, H), the countdown and its
-/// game-over card, the refused-move shake, and the stage end — the last clear interaction plays out,
-/// a celebration bursts, then the clear card opens or the scene reloads.
+/// game-over card, the refused-move shake, the captions, and the stage end — the last clear interaction
+/// plays out, a celebration bursts, then the end card or the clear card opens, or the scene reloads.
 /// </summary>
 public sealed class PlayableCreative : Component
 {
@@ -36,6 +36,12 @@ public sealed class PlayableCreative : Component
     [SerializeField]
     private Timer? _popupTimer;
 
+    [SerializeField]
+    private CaptionTrack? _captions;
+
+    [SerializeField]
+    private EndCard? _endCard;
+
     private readonly RefusedMoveShake _shake = new();
     private SortPuzzleModelBase? _puzzle;
     private IPuzzleVM? _view;
@@ -53,14 +59,8 @@ public sealed class PlayableCreative : Component
 
     public Subject<string> OnPopup { get; } = new();
 
-    [SerializeField]
-    private CaptionTrack? _captions;
-
     /// <summary>The stage's captions; null when it has none.</summary>
     public CaptionTrack? Captions => _captions;
-
-    [SerializeField]
-    private EndCard? _endCard;
 
     /// <summary>The card the stage closes on; null when it has none.</summary>
     public EndCard? EndCard => _endCard;

@@ -9,7 +9,8 @@ namespace SortPuzzle.Creative;
 /// The card an ad closes on. Opened, the stage dims behind it and the card slides up from below the
 /// screen into the middle of the ad's safe zone, fitted to it, while its call-to-action button pulses; a
 /// press on the button raises <see cref="OnCta"/> and changes nothing else (the stage stays over until
-/// <c>R</c>). Every frame the card follows the screen, and its texts and corners take the card's scale,
+/// <c>R</c>). The card comes in two layouts, upright and, for landscape screens, wide; every frame the
+/// one that suits the screen shows and follows it, and its texts and corners take the card's scale,
 /// since both are drawn at their own sizes whatever a transform's scale.
 /// </summary>
 public sealed class EndCard : Component
@@ -22,7 +23,10 @@ public sealed class EndCard : Component
     public const float PulseGrowth = 0.07f;
 
     /// <summary>The most the card grows past its size in units of a 1080 × 1920 screen.</summary>
-    public const float MaxScale = 1.3f;
+    public const float MaxScale = 1.6f;
+
+    /// <summary>Screens at least this much wider than high show the wide layout.</summary>
+    public const float WideAspect = 1.2f;
 
     [SerializeField]
     private Canvas? _canvas;
@@ -34,20 +38,47 @@ public sealed class EndCard : Component
     private Image? _dimmer;
 
     [SerializeField]
-    private RectTransform? _card;
-
-    [SerializeField]
-    private RectTransform? _button;
-
-    [SerializeField]
     private float _seconds;
 
-    private Vector2 _cardSize;
+    private Layout[] _layouts = [];
     private Color _dimmerColor;
-    private (Text Text, float Size, bool Pulses)[] _texts = [];
-    private (Image Image, float Radius, bool Pulses)[] _corners = [];
     private float _openFor = -1f;
     private bool _settled;
+
+    /// <summary>One arrangement of the card: its rectangle, its button, and the texts and corners that follow its scale.</summary>
+    public sealed class Layout
+    {
+        public Layout(RectTransform card, RectTransform button)
+        {
+            Card = card;
+            Button = button;
+            Size = card.SizeDelta;
+            bool InButton(Transform t)
+            {
+                for (var at = t; at is not null; at = at.Parent)
+                {
+                    if (at == button)
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            }
+            Texts = card.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Select(t => (t, t.FontSize, InButton(t.Transform))).ToArray();
+            Corners = card.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
+                .Where(i => i.CornerRadius > 0f).Select(i => (i, i.CornerRadius, InButton(i.Transform))).ToArray();
+        }
+
+        public RectTransform Card { get; }
+
+        public RectTransform Button { get; }
+
+        public Vector2 Size { get; }
+
+        internal (Text Text, float Size, bool Pulses)[] Texts { get; }
+
+        internal (Image Image, float Radius, bool Pulses)[] Corners { get; }
+    }
 
     /// <summary>Raised by each press of the call-to-action button.</summary>
     public Subject<EndCard> OnCta { get; } = new();
@@ -57,33 +88,23 @@ public sealed class EndCard : Component
     /// <summary>How long a take holds the open card before it ends.</summary>
     public float Seconds => _seconds;
 
-    public Button? CtaButton => _button is { } b && b ? b.GameObject.GetComponent<Button>() : null;
+    /// <summary>The button of the layout showing (the upright one before the card opens).</summary>
+    public Button? CtaButton => Showing()?.Button.GameObject.GetComponent<Button>();
 
-    public void SetUp(Canvas canvas, GameObject popup, Image dimmer, RectTransform card, RectTransform button, float seconds)
+    /// <param name="upright">The layout of portrait and squarish screens.</param>
+    /// <param name="wide">The layout of landscape screens.</param>
+    public void SetUp(Canvas canvas, GameObject popup, Image dimmer, Layout upright, Layout wide, float seconds)
     {
         _canvas = canvas;
         _popup = popup;
         _dimmer = dimmer;
-        _card = card;
-        _button = button;
         _seconds = seconds;
-        _cardSize = card.SizeDelta;
         _dimmerColor = dimmer.Color;
-        bool InButton(Transform t)
+        _layouts = [upright, wide];
+        foreach (var layout in _layouts)
         {
-            for (var at = t; at is not null; at = at.Parent)
-            {
-                if (at == button)
-                {
-                    return true;
-                }
-            }
-            return false;
+            layout.Button.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => OnCta.OnNext(this));
         }
-        _texts = card.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Select(t => (t, t.FontSize, InButton(t.Transform))).ToArray();
-        _corners = card.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
-            .Where(i => i.CornerRadius > 0f).Select(i => (i, i.CornerRadius, InButton(i.Transform))).ToArray();
-        button.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => OnCta.OnNext(this));
         popup.SetActive(false);
     }
 
@@ -93,7 +114,7 @@ public sealed class EndCard : Component
         _settled = settled;
         _openFor = settled ? SlideDuration + DimDuration : 0f;
         _popup?.SetActive(true);
-        Lay(settled ? 0f : -1f);
+        Lay();
     }
 
     /// <summary>The card settled over the background alone: every other object of the stage's scene is switched off.</summary>
@@ -116,39 +137,51 @@ public sealed class EndCard : Component
             return;
         }
         _openFor += Time.DeltaTime;
-        Lay(_settled ? 0f : -1f);
+        Lay();
     }
 
-    /// <summary>Places the card for the time it has been open; a <paramref name="pulseAt"/> of 0 or more fixes the pulse's phase.</summary>
-    private void Lay(float pulseAt)
+    private Layout? Showing() =>
+        _layouts.Length == 0 ? null : _layouts[Loop.Screen.Width >= WideAspect * Loop.Screen.Height && IsOpen ? 1 : 0];
+
+    /// <summary>Shows the layout that suits the screen and places it for the time the card has been open.</summary>
+    private void Lay()
     {
-        if (_canvas is not { } canvas || !canvas || _card is not { } card || !card)
+        if (_canvas is not { } canvas || !canvas || Showing() is not { } layout)
         {
             return;
         }
+        foreach (var other in _layouts)
+        {
+            if (other != layout && other.Card.GameObject.ActiveSelf)
+            {
+                other.Card.GameObject.SetActive(false);
+            }
+        }
+        if (!layout.Card.GameObject.ActiveSelf)
+        {
+            layout.Card.GameObject.SetActive(true);
+        }
+        var card = layout.Card;
         var pixels = canvas.ScaleFactor;
         var screen = new Vector2(Loop.Screen.Width, Loop.Screen.Height);
         var safe = AdSafeZone.For(screen.X, screen.Y);
         // Fitted to the safe zone with a little room all round: wider shapes' roomier zones show it larger, up to a bound.
         var room = new Vector2(safe.Width, safe.Height) / pixels * 0.94f;
-        var scale = MathF.Min(MaxScale, MathF.Min(room.X / _cardSize.X, room.Y / _cardSize.Y));
+        var scale = MathF.Min(MaxScale, MathF.Min(room.X / layout.Size.X, room.Y / layout.Size.Y));
         var slide = EaseFunction.Evaluate(Ease.OutBack, Math.Clamp(_openFor / SlideDuration, 0f, 1f));
         var centre = safe.Center / pixels;
-        var below = -(_cardSize.Y * scale * 0.5f);
+        var below = -(layout.Size.Y * scale * 0.5f);
         card.AnchorMin = card.AnchorMax = Vector2.Zero;
         card.AnchoredPosition = new Vector2(centre.X, below + (centre.Y - below) * slide);
         card.LocalScale = new Vector3(scale, scale, 1f);
-        var phase = pulseAt >= 0f ? pulseAt : MathF.Max(_openFor - SlideDuration, 0f);
+        var phase = _settled ? 0f : MathF.Max(_openFor - SlideDuration, 0f);
         var pulse = 1f + PulseGrowth * 0.5f * (1f - MathF.Cos(MathF.Tau * phase / PulsePeriod));
-        if (_button is { } button && button)
-        {
-            button.LocalScale = new Vector3(pulse, pulse, 1f);
-        }
-        foreach (var (text, size, pulses) in _texts)
+        layout.Button.LocalScale = new Vector3(pulse, pulse, 1f);
+        foreach (var (text, size, pulses) in layout.Texts)
         {
             text.FontSize = size * scale * (pulses ? pulse : 1f);
         }
-        foreach (var (image, radius, pulses) in _corners)
+        foreach (var (image, radius, pulses) in layout.Corners)
         {
             image.CornerRadius = radius * scale * (pulses ? pulse : 1f);
         }

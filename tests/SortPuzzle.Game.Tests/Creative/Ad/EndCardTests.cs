@@ -39,7 +39,7 @@ public sealed class EndCardTests : IDisposable
 
     private void PressCta()
     {
-        var rect = Popup.GetComponentsInChildren<Button>().Single().GameObject.RectTransform!.GetScreenRect();
+        var rect = EndCard.CtaButton!.GameObject.RectTransform!.GetScreenRect();
         _run.Loop.Input.Tap(rect.Center);
         _run.Frames(1);
     }
@@ -56,6 +56,7 @@ public sealed class EndCardTests : IDisposable
         Assert.Equal(2.5f, _run.Creative.Hold);
         // It comes from below the screen and settles, higher, within its slide.
         var card = Popup.Transform.Find("Card")!.GameObject.RectTransform!;
+        Assert.Equal(["CtaButton"], Popup.GetComponentsInChildren<Button>().Select(b => b.GameObject.Name));
         var start = card.GetScreenRect().Center.Y;
         _run.Frames(FramesOf(EndCard.SlideDuration) + 1);
         var settled = card.GetScreenRect();
@@ -74,7 +75,7 @@ public sealed class EndCardTests : IDisposable
     {
         PlayToCard();
         _run.Frames(FramesOf(EndCard.SlideDuration));
-        var button = Popup.GetComponentsInChildren<Button>().Single().Transform;
+        var button = EndCard.CtaButton!.Transform;
         var sizes = new List<float>();
         for (var i = 0; i < FramesOf(EndCard.PulsePeriod); i++)
         {
@@ -90,6 +91,41 @@ public sealed class EndCardTests : IDisposable
         Assert.Equal(2, _run.Lines.Count(l => l == "Cta"));
         Assert.DoesNotContain("SceneReload", _run.Lines);
         Assert.True(Popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_script_presses_the_call_to_action_once_the_card_is_up()
+    {
+        _folder.Replace("scene.json", "\"refusedMoveShake\": true", $"\"refusedMoveShake\": true, {Card}");
+        _run.Load(_folder.Path);
+        _run.Script(string.Join('\n', PlayableSceneTests.Solution.Select(id => $"tap {id}")) + "\npress Cta\n");
+        _run.Until(() => _run.Lines.Contains("Cta"), maxFrames: 2000);
+
+        Assert.True(_run.FrameOf("Cta") > _run.FrameOf("Popup EndCard"));
+        Assert.Equal(1, _run.Lines.Count(l => l == "Cta"));
+        Assert.DoesNotContain("SceneReload", _run.Lines);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, "Card")]
+    [InlineData(1080, 1350, "Card")]
+    [InlineData(1080, 1080, "Card")]
+    [InlineData(1920, 1080, "WideCard")]
+    public void Each_shape_shows_the_layout_that_suits_it_inside_its_safe_zone(int width, int height, string layout)
+    {
+        _run.Loop.Screen.SetSize(width, height);
+        PlayToCard();
+        _run.Frames(FramesOf(EndCard.SlideDuration + EndCard.DimDuration));
+
+        var shown = Enumerable.Range(0, Popup.Transform.ChildCount).Select(Popup.Transform.GetChild).Where(t => t.GameObject.ActiveSelf).Select(t => t.GameObject.Name);
+        Assert.Equal([layout], shown);
+        var card = Popup.Transform.Find(layout)!.GameObject.RectTransform!.GetScreenRect();
+        var safe = AdSafeZone.For(width, height);
+        Assert.True(card.X >= safe.X && card.XMax <= safe.XMax && card.Y >= safe.Y && card.YMax <= safe.YMax, $"the card at {card} leaves the safe zone {safe}");
+        // It fills a good part of the zone, so it reads on a phone.
+        Assert.True(card.Width * card.Height >= 0.3f * safe.Width * safe.Height, $"the card at {card} is small in {safe}");
+        PressCta();
+        Assert.Equal(["Cta"], _run.Lines.Where(l => l == "Cta"));
     }
 
     [Fact]
@@ -150,8 +186,9 @@ public sealed class EndCardTests : IDisposable
         {
             _run.Load(_folder.Path);
             _run.Frames(1);
-            var picture = EndCard.GameObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.GameObject.Name == "Icon");
-            Assert.Equal(Path.GetFullPath(icon), picture.Sprite);
+            // Both layouts show it.
+            var pictures = EndCard.GameObject.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.GameObject.Name == "Icon");
+            Assert.Equal([Path.GetFullPath(icon), Path.GetFullPath(icon)], pictures.Select(p => p.Sprite));
             return;
         }
         var error = Assert.Throws<SortPuzzle.Scenes.SceneSettingsException>(() => SortPuzzle.Scenes.SceneSettingsFile.Load(_folder.File("scene.json")));
