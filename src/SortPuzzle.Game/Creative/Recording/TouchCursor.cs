@@ -46,6 +46,7 @@ public sealed class TouchCursor : Component
     private CursorGlide? _glide;
     private (Vector2 Screen, float Seconds)? _pending;
     private Vector2? _hover;
+    private bool _stay;
     private double _pressAt = double.NegativeInfinity;
     private double _scriptUntil = double.NegativeInfinity;
     private float _glideLead = 0.15f;
@@ -90,6 +91,9 @@ public sealed class TouchCursor : Component
     /// rests there for as long as this is asked again each frame.
     /// </summary>
     public void HoverAt(Vector2 screenPoint) => _hover = screenPoint;
+
+    /// <summary>A script still has a press to come whose place is not known yet (a card about to open): the cursor stays shown where it is.</summary>
+    public void Stay() => _stay = true;
 
     /// <summary>The glide under way or last made; null before a script announced a tap.</summary>
     public CursorGlide? Glide => _glide;
@@ -167,6 +171,11 @@ public sealed class TouchCursor : Component
             _scriptUntil = Math.Max(_scriptUntil, now + ScriptIdleSeconds);
         }
         _hover = null;
+        if (_stay && _glide is not null && now <= _scriptUntil)
+        {
+            _scriptUntil = Math.Max(_scriptUntil, now + ScriptIdleSeconds);
+        }
+        _stay = false;
         var scripted = now <= _scriptUntil && _glide is not null;
         if (scripted && !pressed)
         {

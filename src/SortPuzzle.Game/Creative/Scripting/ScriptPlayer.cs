@@ -122,6 +122,10 @@ public sealed class ScriptPlayer
             {
                 _finger.HoverAt(loop, spot);
             }
+            else if (blocked == Hold.Button)
+            {
+                _finger.Stay(loop);
+            }
             if (at > due + Patience + Slack)
             {
                 GiveUp(loop, step, blocked, target, at);

@@ -93,6 +93,9 @@ public sealed class ScriptedFinger
         cursor.HoverAt(finger ?? screen);
     }
 
+    /// <summary>The next press will come where it is not known yet (a card still to open): the cursor stays where it is, shown.</summary>
+    public void Stay(GameLoop loop) => Cursor(loop)?.Stay();
+
     /// <summary>Where a finger taps a container on screen: halfway up its places, inside its touch capsule.</summary>
     public static Vector2? ScreenPoint(ContainerVM container)
     {
