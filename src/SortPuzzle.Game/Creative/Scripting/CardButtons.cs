@@ -29,6 +29,13 @@ public static class CardButtons
         return new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
     }
 
+    /// <summary>The button's height on screen, in pixels.</summary>
+    public static float Height(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return button.GameObject.RectTransform?.GetScreenRect().Height ?? 0f;
+    }
+
     private static Button? Find(Scene scene, string role)
     {
         var name = ObjectName(role);

@@ -23,8 +23,8 @@ public sealed class ScriptPlayer
     /// <summary>Seconds of game time a due step may wait for the stage, a busy container or a card button.</summary>
     public const double Patience = 10;
 
-    /// <summary>Seconds a card button is on screen before the hand sets off for it: the card has come up and been read.</summary>
-    public const double ButtonSettleSeconds = 0.6;
+    /// <summary>Seconds a card button stands still on screen before the hand sets off for it: the card has come up and been read.</summary>
+    public const double ButtonSettleSeconds = 0.4;
 
     private const double Slack = 1e-6;
     private readonly IReadOnlyList<ScriptStep> _steps;
@@ -39,6 +39,7 @@ public sealed class ScriptPlayer
     private double _gap;
     private double? _takeableFrom;
     private double? _buttonSince;
+    private Vector2 _buttonAt;
     private bool _warnedBusy;
     private double _stageStart;
     private bool _watchingLoads;
@@ -225,8 +226,14 @@ public sealed class ScriptPlayer
                     blocked = Hold.Button;
                     return null;
                 }
-                _buttonSince ??= at;
-                // The hand sets off once the card has come to rest, not after a button still springing up.
+                // Still since when: a card springs or slides up, and a person taps once it has come to rest.
+                // A pulse that sways it a little is still; a spring or a slide is not.
+                var centre = CardButtons.Centre(button);
+                if (_buttonSince is null || Vector2.Distance(centre, _buttonAt) > MathF.Max(2f, CardButtons.Height(button) * 0.125f))
+                {
+                    _buttonSince = at;
+                    _buttonAt = centre;
+                }
                 if (at + Slack < _buttonSince.Value + ButtonSettleSeconds)
                 {
                     blocked = Hold.Button;

@@ -88,23 +88,53 @@ public sealed class ScriptPlayerTests : IDisposable
         _folder.Replace("scene.json", "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"timeLimit\": { \"seconds\": 2 }");
         _run.Load(_folder.Path);
         _run.Script("tap 1\ntap 4\npress Retry\ntap 2\n");
+        var button = WatchButton("Retry");
 
         _run.Until(() => _run.ScriptDone, maxFrames: 900);
         _run.Frames(1);
 
         var card = _run.FrameOf("Popup GameOver");
-        var press = _run.Log.Single(e => e.What.StartsWith("Script 3 ", StringComparison.Ordinal)).Frame;
-        AssertPressedOnceTheCardIsUp(press - card);
+        // A step's line comes as its press is fed, before the frame that sees it.
+        var press = _run.Log.Single(e => e.What.StartsWith("Script 3 ", StringComparison.Ordinal)).Frame + 1;
+        Assert.True(press > card);
+        AssertPressedOnceTheButtonStoodStill(button, press);
         Assert.True(_run.FrameOf("SceneReload") > press);
         Assert.Equal("OnPickPiece 8 2", Moves.Last().What);
     }
 
-    /// <summary>Once the card is up, the hand comes over (gliding, or fading in on the spot after a long rest) and rests its lead before the press.</summary>
-    private static void AssertPressedOnceTheCardIsUp(int frames)
+    /// <summary>Notes, before every frame, where the role's card button is on screen and how tall (null while it is not there).</summary>
+    private List<(int Frame, System.Numerics.Vector2? At, float Height)> WatchButton(string role)
     {
+        var seen = new List<(int, System.Numerics.Vector2?, float)>();
+        _run.BeforeFrame = loop => seen.Add(CardButtons.Find(loop.SceneManager, role) is { } b
+            ? (loop.Time.FrameCount + 1, CardButtons.Centre(b), CardButtons.Height(b))
+            : (loop.Time.FrameCount + 1, null, 0f));
+        return seen;
+    }
+
+    /// <summary>
+    /// The press came once the button had stood still (swaying less than an eighth of its height) for the
+    /// settling time, the hand then coming over (gliding, or fading in on the spot after a long rest) and
+    /// resting its lead.
+    /// </summary>
+    private static void AssertPressedOnceTheButtonStoodStill(List<(int Frame, System.Numerics.Vector2? At, float Height)> button, int press)
+    {
+        (int Frame, System.Numerics.Vector2 At)? still = null;
+        foreach (var (frame, at, height) in button.Where(b => b.Frame <= press))
+        {
+            if (at is not { } centre)
+            {
+                still = null;
+            }
+            else if (still is not { } s || System.Numerics.Vector2.Distance(centre, s.At) > Math.Max(2f, height / 8))
+            {
+                still = (frame, centre);
+            }
+        }
         var settle = (float)ScriptPlayer.ButtonSettleSeconds;
         var lead = new CursorSettings().GlideLead;
-        Assert.InRange(frames, FramesOf(settle + lead), FramesOf(settle + TouchCursor.HoverGlideSeconds + lead) + 2);
+        Assert.NotNull(still);
+        Assert.InRange(press - still.Value.Frame, FramesOf(settle + lead), FramesOf(settle + TouchCursor.HoverGlideSeconds + lead) + 2);
     }
 
     [Fact]
@@ -113,12 +143,16 @@ public sealed class ScriptPlayerTests : IDisposable
         _folder.Replace("scene.json", "\"refusedMoveShake\": true", "\"refusedMoveShake\": true, \"endCard\": { \"title\": \"Sort Puzzle\" }");
         _run.Load(_folder.Path);
         _run.Script(string.Concat(PlayableSceneTests.Solution.Select(id => $"tap {id}\n")) + "press Cta\n");
+        var button = WatchButton("Cta");
 
         _run.Until(() => _run.ScriptDone, maxFrames: 1500);
         _run.Frames(2);
 
-        var card = _run.FrameOf("Popup EndCard");
-        AssertPressedOnceTheCardIsUp(_run.FrameOf("Cta") - card);
+        // A button acts on the release, a press's hold after the press.
+        var press = _run.Log.Single(e => e.What.StartsWith($"Script {PlayableSceneTests.Solution.Length + 1} ", StringComparison.Ordinal)).Frame + 1;
+        Assert.Equal(press + ScriptedFinger.HoldFrames, _run.FrameOf("Cta"));
+        Assert.True(press > _run.FrameOf("Popup EndCard"));
+        AssertPressedOnceTheButtonStoodStill(button, press);
         Assert.Single(_run.Lines, l => l == "Cta");
     }
 
