@@ -106,8 +106,14 @@ public sealed class TouchCursor : Component
     /// </summary>
     public double? RestingSince { get; private set; }
 
-    /// <summary>An extra scale on the picture: the guidance finger's pulse while the cursor stands in for it.</summary>
-    public float Pulse { get; set; } = 1f;
+    /// <summary>Whose scale the picture takes on as well, each frame once the tweens have run: the guidance finger's, while the cursor stands in for it.</summary>
+    public Transform? PulseFrom { get; set; }
+
+    /// <summary>How fast, in scale a second, the picture follows the finger's pulse: enough for the swell, smoothing a jump.</summary>
+    public const float PulseFollow = 1.5f;
+
+    /// <summary>The extra scale on the picture this frame: 1, or the pulse of <see cref="PulseFrom"/>.</summary>
+    public float Pulse { get; private set; } = 1f;
 
     /// <summary>Whether the cursor's tip is over the screen point, within <see cref="OverSlack"/>.</summary>
     public bool IsOver(Vector2 screenPoint) => ToCanvas(screenPoint) is { } spot && Vector2.Distance(spot, Position) <= OverSlack;
@@ -143,8 +149,11 @@ public sealed class TouchCursor : Component
         {
             var from = Alpha > 0f || touching ? Position : target;
             var arrive = now + MathF.Max(next.Seconds - _glideLead, 0f);
-            var start = Math.Max(now + PressHoldSeconds, arrive - MaxGlideSeconds);
-            _glide = Still(from, target, now) ?? new CursorGlide(from, target, Math.Min(start, arrive), arrive);
+            // A hand is seen to travel: a glide too short for its way arrives late, and the press waits for it.
+            var least = LeastGlideSeconds(Vector2.Distance(from, target));
+            var hold = Math.Clamp(arrive - now - least, 0, PressHoldSeconds);
+            var start = Math.Max(now + hold, arrive - MaxGlideSeconds);
+            _glide = Still(from, target, now) ?? new CursorGlide(from, target, start, Math.Max(arrive, start + least));
             _scriptUntil = _glide.Value.ArriveTime + ScriptIdleSeconds;
         }
         _pending = null;
@@ -169,6 +178,10 @@ public sealed class TouchCursor : Component
         _shownAt = Alpha < 1f ? double.PositiveInfinity : Math.Min(_shownAt, now);
         RestingSince = scripted && Alpha >= 1f && now >= _glide!.Value.ArriveTime ? Math.Max(_glide.Value.ArriveTime, _shownAt) : null;
         PressScale = PressCurve((float)(now - _pressAt));
+        // Eased towards the finger's scale and back, as a step that starts or ends mid-swell would otherwise pop.
+        var pulse = PulseFrom is { } source && source && source.GameObject.ActiveInHierarchy ? source.LocalScale.X : 1f;
+        var most = PulseFollow * Time.DeltaTime;
+        Pulse = Math.Clamp(pulse, Pulse - most, Pulse + most);
         if (!_framer)
         {
             _framer = Loop.SceneManager.FindFirstObjectByType<StageFramer>();
@@ -178,6 +191,9 @@ public sealed class TouchCursor : Component
         Apply();
         PlaceRing((float)(now - _pressAt));
     }
+
+    /// <summary>The shortest glide over a way of <paramref name="distance"/> canvas units: a hop to the next tube, up to a crossing of the screen.</summary>
+    public static double LeastGlideSeconds(float distance) => 0.05 + 0.1 * Math.Min(1f, distance / 800f);
 
     /// <summary>A glide that goes nowhere has arrived already: the cursor rests from now on.</summary>
     private static CursorGlide? Still(Vector2 from, Vector2 to, double now) =>

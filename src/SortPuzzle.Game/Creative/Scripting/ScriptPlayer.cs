@@ -69,6 +69,12 @@ public sealed class ScriptPlayer
 
     public bool IsDone => (_next >= _steps.Count || Failure is not null) && !_finger.IsHolding;
 
+    /// <summary>
+    /// Told of every pressing step as it is taken: when it was due, and the game time it is timed as taken at
+    /// (later when the stage or the hand kept it waiting), from which the next step is timed.
+    /// </summary>
+    public Action<ScriptStep, double, double>? Taken { get; set; }
+
     /// <summary>Why a strict script stopped: <c>line N ("…"): …</c>; null while it runs or after it ended well.</summary>
     public string? Failure { get; private set; }
 
@@ -137,6 +143,7 @@ public sealed class ScriptPlayer
         {
             return;
         }
+        Taken?.Invoke(step, due, ready);
         Take(loop, step, target, at, ready);
     }
 
@@ -168,7 +175,8 @@ public sealed class ScriptPlayer
         _buttonSince = null;
         _warnedBusy = false;
         RunWaits(at);
-        if (_next < _steps.Count && NextTarget(loop, _next) is { } next)
+        // After a key or a card the stage restarts: the hand waits for it over the next tap, not darting there first.
+        if (step.Kind == ScriptStepKind.Tap && _next < _steps.Count && NextTarget(loop, _next) is { } next)
         {
             _finger.GlideTo(loop, next, (float)Math.Max(0, _anchor + _gap - at));
         }

@@ -7,7 +7,9 @@ namespace SortPuzzle.Creative;
 /// <summary>
 /// Plays a script headless on a stage folder as a take plays it (a fixed step, real presses through the
 /// input, the scene's own flights, cards and restarts), to learn when each step was taken and what the
-/// stage did: every <c>--events</c> line with the game time it came at. A planner checks its pacing by it.
+/// stage did: every <c>--events</c> line with the game time it came at, <c>Free N</c> when container N's
+/// last flight has landed and it takes taps again, and <c>Taken N DUE AT</c> as script line N is taken: the
+/// game times it was due and is timed as taken at. A planner checks its pacing by it.
 /// </summary>
 public static class ScriptRehearsal
 {
@@ -47,8 +49,12 @@ public static class ScriptRehearsal
             }, choice));
         }
         loop.SceneManager.LoadScene(scene);
-        var player = new ScriptPlayer(steps, interval, TextWriter.Null, strict, events: output);
+        var player = new ScriptPlayer(steps, interval, TextWriter.Null, strict, events: output)
+        {
+            Taken = (s, due, taken) => lines.Add(new Line(loop.Time.Elapsed, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Taken {s.Line} {due:R} {taken:R}"))),
+        };
         double? doneAt = null;
+        var busy = new HashSet<int>();
         while (loop.Time.Elapsed < maxSeconds)
         {
             player.BeforeFrame(loop);
@@ -57,6 +63,7 @@ public static class ScriptRehearsal
                 return new Result(lines, player.Failure, true);
             }
             loop.Step(step);
+            NoteFree(loop, busy, lines);
             if (player.IsDone)
             {
                 doneAt ??= loop.Time.Elapsed;
@@ -67,6 +74,26 @@ public static class ScriptRehearsal
             }
         }
         return new Result(lines, null, false);
+    }
+
+    private static void NoteFree(GameLoop loop, HashSet<int> busy, List<Line> lines)
+    {
+        if (loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>()?.Containers is not { } containers)
+        {
+            busy.Clear();
+            return;
+        }
+        foreach (var (id, container) in containers)
+        {
+            if (container.IsBusy)
+            {
+                busy.Add(id);
+            }
+            else if (busy.Remove(id))
+            {
+                lines.Add(new Line(loop.Time.Elapsed, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Free {id}")));
+            }
+        }
     }
 
     private static void Watch(Component entry, PlayableCreative? creative, TextWriter output)

@@ -132,13 +132,19 @@ public sealed class ScriptedFinger
             return;
         }
         var finger = Tutorial(loop)?.Finger;
-        var standing = finger is not null && finger && finger.IsShown && cursor.Alpha > 0f;
-        finger?.SetConcealed(standing);
+        if (finger is null || !finger)
+        {
+            cursor.PulseFrom = null;
+            return;
+        }
+        // Hidden while the cursor shows at all, not only once the finger does, so the frame it appears in draws one hand too.
+        finger.SetConcealed(cursor.Alpha > 0f);
+        var standing = finger.IsShown && cursor.Alpha > 0f;
         var atFinger = standing && Tutorial(loop) is { } tutorial
             && loop.SceneManager.FindFirstObjectByType<IPuzzleVM>()?.Containers is { } containers
             && containers.TryGetValue(tutorial.PointedContainerId, out var pointed)
             && ScreenPoint(pointed) is { } spot && cursor.IsOver(spot);
-        cursor.Pulse = atFinger ? finger!.Transform?.LocalScale.X ?? 1f : 1f;
+        cursor.PulseFrom = atFinger ? finger.Transform : null;
     }
 
     private TouchCursor? Cursor(GameLoop loop)

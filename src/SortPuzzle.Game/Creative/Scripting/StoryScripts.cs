@@ -35,6 +35,9 @@ public static class StoryScripts
     /// <summary>What a gap that had to wait is given above what it took, so a rate that rounds differently still does not wait.</summary>
     private const double Margin = 0.03;
 
+    /// <summary>What a tap is kept after its container is freed: a frame at the lowest take rate, and a little more.</summary>
+    private const double FrameMargin = 1.0 / 24 + 0.01;
+
     private const int Rounds = 10;
     private static readonly float[] Steps = [1f / 60f, 1f / 24f];
 
@@ -58,7 +61,7 @@ public static class StoryScripts
             var changed = false;
             for (var i = 0; i < played.Length; i++)
             {
-                changed |= RaiseFloors(played[i], gaps, floors, Steps[i]);
+                changed |= RaiseFloors(played[i], gaps, floors);
             }
             var main = played[0];
             if (nearMiss && main.PlayingTimes.Count > 0 && main.TapTimes.Count > 0)
@@ -211,28 +214,41 @@ public static class StoryScripts
         new(string.Create(CultureInfo.InvariantCulture,
             $"{what} {range.Shortest + extra:0.00} s at the quickest and {range.Longest + extra:0.00} s at the slowest{(wanted is { } w ? $", {w:0.00} s wanted" : "")}"));
 
-    /// <summary>Gives every gap that had to wait for the stage (or the hand) a floor above what it took; true when one was raised.</summary>
-    private static bool RaiseFloors(Played played, double[][] gaps, List<double[]> floors, float step)
+    /// <summary>
+    /// Gives every gap a floor above what the stage needed: the tap came late (it waited for the hand, or a
+    /// flight), or its container was freed by a landing after the tap before, which at another rate may
+    /// come a frame later. True when a floor was raised.
+    /// </summary>
+    private static bool RaiseFloors(Played played, double[][] gaps, List<double[]> floors)
     {
         var raised = false;
         for (var r = 0; r < Math.Min(gaps.Length, played.TapTimes.Count); r++)
         {
             var times = played.TapTimes[r];
+            var lates = played.Late[r];
             for (var k = 1; k < times.Count; k++)
             {
-                var took = times[k] - times[k - 1];
-                if (took > gaps[r][k - 1] + 1.5 * step)
+                // Kept waiting past its time (by the hand, the stage): the gap needs what it was late by.
+                var needed = lates[k] > 1e-4 ? gaps[r][k - 1] + lates[k] + Margin : 0;
+                if (played.FreedAt[r][k] is { } freed && freed > times[k - 1])
                 {
-                    floors[r][k - 1] = Math.Max(floors[r][k - 1], Math.Round(took + Margin, 3));
-                    raised = true;
+                    needed = Math.Max(needed, freed - times[k - 1] + FrameMargin);
+                }
+                // Up to the millisecond, as the gaps are written.
+                needed = Math.Ceiling(needed * 1000 - 1e-6) / 1000;
+                if (needed > floors[r][k - 1] + 1e-9)
+                {
+                    floors[r][k - 1] = needed;
+                    raised |= needed > gaps[r][k - 1] + 1e-9;
                 }
             }
         }
         return raised;
     }
 
-    /// <summary>A rehearsal's times: each run's taps and when each run's stage began to take taps.</summary>
-    private sealed record Played(IReadOnlyList<IReadOnlyList<double>> TapTimes, IReadOnlyList<double> PlayingTimes, IReadOnlyList<IReadOnlyList<string>> RunLines, bool Finished);
+    /// <remarks>For each tap: <see cref="Late"/>, how long after it was due it is timed as taken; <see cref="FreedAt"/>, when its container was last freed by a landing before it, if it was.</remarks>
+    private sealed record Played(IReadOnlyList<IReadOnlyList<double>> TapTimes, IReadOnlyList<IReadOnlyList<double>> Late, IReadOnlyList<IReadOnlyList<double?>> FreedAt, IReadOnlyList<double> PlayingTimes,
+        IReadOnlyList<IReadOnlyList<string>> RunLines, bool Finished);
 
     private static Played Rehearse(IReadOnlyList<ScriptStep> steps, StoryStage stage, float interval, float step, bool strict)
     {
@@ -243,16 +259,36 @@ public static class StoryScripts
         {
             throw new StoryException($"the script did not play: {failure}");
         }
-        var tapLines = steps.Where(s => s.Kind == ScriptStepKind.Tap).Select(s => s.Line).ToHashSet();
+        var tapSteps = steps.Where(s => s.Kind == ScriptStepKind.Tap).ToDictionary(s => s.Line, s => s.Container);
         var taps = new List<List<double>> { new() };
+        var late = new List<List<double>> { new() };
+        var freedAt = new List<List<double?>> { new() };
         var playing = new List<double>();
         var lines = new List<List<string>> { new() };
+        var freed = new Dictionary<int, double>();
         foreach (var line in result.Lines)
         {
             if (line.Text == "SceneReload")
             {
                 taps.Add([]);
+                late.Add([]);
+                freedAt.Add([]);
                 lines.Add([]);
+                freed.Clear();
+                continue;
+            }
+            if (line.Text.StartsWith("Taken ", StringComparison.Ordinal))
+            {
+                var parts = line.Text.Split(' ');
+                if (tapSteps.ContainsKey(int.Parse(parts[1], CultureInfo.InvariantCulture)))
+                {
+                    late[^1].Add(double.Parse(parts[3], CultureInfo.InvariantCulture) - double.Parse(parts[2], CultureInfo.InvariantCulture));
+                }
+                continue;
+            }
+            if (line.Text.StartsWith("Free ", StringComparison.Ordinal))
+            {
+                freed[int.Parse(line.Text[5..], CultureInfo.InvariantCulture)] = line.Time;
                 continue;
             }
             lines[^1].Add(line.Text);
@@ -261,12 +297,16 @@ public static class StoryScripts
                 playing.Add(line.Time);
             }
             if (line.Text.StartsWith("Script ", StringComparison.Ordinal)
-                && int.Parse(line.Text.Split(' ')[1], CultureInfo.InvariantCulture) is var n && tapLines.Contains(n))
+                && tapSteps.TryGetValue(int.Parse(line.Text.Split(' ')[1], CultureInfo.InvariantCulture), out var container))
             {
                 taps[^1].Add(line.Time);
+                freedAt[^1].Add(freed.TryGetValue(container, out var at) ? at : null);
             }
         }
-        return new Played(taps.Where(t => t.Count > 0).Cast<IReadOnlyList<double>>().ToArray(), playing, lines, result.Finished);
+        var kept = Enumerable.Range(0, taps.Count).Where(i => taps[i].Count > 0).ToArray();
+        return new Played(kept.Select(i => (IReadOnlyList<double>)taps[i]).ToArray(), kept.Select(i => (IReadOnlyList<double>)late[i]).ToArray(),
+            kept.Select(i => (IReadOnlyList<double?>)freedAt[i]).ToArray(),
+            playing, lines, result.Finished);
     }
 
     /// <summary>That the rehearsal told the story: the moves, the refusal or the clock, and a clear at the end.</summary>

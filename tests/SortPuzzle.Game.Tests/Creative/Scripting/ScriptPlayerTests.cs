@@ -22,8 +22,8 @@ public sealed class ScriptPlayerTests : IDisposable
     private IEnumerable<(int Frame, string What)> Moves => _run.Log.Where(e => e.What.StartsWith("OnPick", StringComparison.Ordinal) || e.What.StartsWith("OnMove", StringComparison.Ordinal));
 
     [Theory]
-    [InlineData(0.2f)]
     [InlineData(0.3f)]
+    [InlineData(0.35f)]
     public void A_tap_on_a_container_busy_with_a_flight_waits_for_it_and_the_interval_is_the_least_time_between_taps(float interval)
     {
         // The second move picks the piece the first one is still flying into container 4.
