@@ -115,7 +115,11 @@ internal sealed partial class OutputLock : IDisposable
         }
     }
 
-    /// <summary>A temporary's name after the output's: the process id, then what it is.</summary>
-    [GeneratedRegex(@"^(\d+)\.[A-Za-z0-9.]+$")]
+    /// <summary>
+    /// A temporary's name after the output's: the process id, then one of the kinds the writers make.
+    /// The kinds are spelt out so that another output's temporaries are never taken for stale ones
+    /// (beside <c>a</c>, <c>.a.5.1234.partial</c> is the running take <c>a.5</c>'s, not process 5's).
+    /// </summary>
+    [GeneratedRegex(@"^(\d+)\.(partial|old|work|part|video\.mp4|frames\.mkv|palette\.png|loop\.mkv)$")]
     private static partial Regex Leftover();
 }

@@ -34,7 +34,9 @@ public sealed class OutputLockTests : IDisposable
     {
         var own = Environment.ProcessId;
         string[] stale = [".take.mp4.4242.video.mp4", ".take.mp4.4242.part", ".take.mp4.17.palette.png"];
-        string[] kept = ["take.mp4", ".take.mp4.notes", $".take.mp4.{own}.video.mp4", ".other.mp4.4242.part", ".take.mp4.4242"];
+        // Beside "a", the temporaries of the outputs "a.5" and "a.5.mp4" belong to other runs.
+        string[] kept = ["take.mp4", ".take.mp4.notes", $".take.mp4.{own}.video.mp4", ".other.mp4.4242.part", ".take.mp4.4242",
+            ".a.5.4242.partial", ".a.5.mp4.4242.video.mp4"];
         foreach (var name in stale.Concat(kept))
         {
             File.WriteAllText(Path.Combine(_folder, name), "");
@@ -44,6 +46,7 @@ public sealed class OutputLockTests : IDisposable
 
         using (OutputLock.TryAcquire(Path.Combine(_folder, "take.mp4"), out _))
         using (OutputLock.TryAcquire(Path.Combine(_folder, "frames"), out _))
+        using (OutputLock.TryAcquire(Path.Combine(_folder, "a"), out _))
         {
         }
 
