@@ -226,8 +226,7 @@ public sealed class ScriptPlayer
                     blocked = Hold.Button;
                     return null;
                 }
-                // Still since when: a card springs or slides up, and a person taps once it has come to rest.
-                // A pulse that sways it a little is still; a spring or a slide is not.
+                // A card springs or slides up, and a person taps once it has come to rest; a pulse's sway is rest.
                 var centre = CardButtons.Centre(button);
                 if (_buttonSince is null || Vector2.Distance(centre, _buttonAt) > MathF.Max(2f, CardButtons.Height(button) * 0.125f))
                 {
@@ -239,7 +238,7 @@ public sealed class ScriptPlayer
                     blocked = Hold.Button;
                     return null;
                 }
-                return CardButtons.Centre(button);
+                return centre;
             default:
                 return null;
         }

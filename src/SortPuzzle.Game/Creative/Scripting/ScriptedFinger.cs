@@ -115,17 +115,10 @@ public sealed class ScriptedFinger
     }
 
     /// <summary>The screen point of the container the finger points at while its first pulse is still under way.</summary>
-    private Vector2? PulsingFinger(GameLoop loop)
-    {
-        if (Tutorial(loop) is not { PointedContainerId: not -1 } tutorial
-            || loop.Time.Elapsed >= tutorial.PointedSince + TutorialImageVM.FirstPulseSeconds
-            || loop.SceneManager.FindFirstObjectByType<IPuzzleVM>()?.Containers is not { } containers
-            || !containers.TryGetValue(tutorial.PointedContainerId, out var pointed))
-        {
-            return null;
-        }
-        return ScreenPoint(pointed);
-    }
+    private Vector2? PulsingFinger(GameLoop loop) =>
+        Tutorial(loop) is { PointedContainerId: not -1 } tutorial && loop.Time.Elapsed < tutorial.PointedSince + TutorialImageVM.FirstPulseSeconds
+            ? PointedSpot(loop, tutorial)
+            : null;
 
     /// <summary>While the scripted cursor is on screen, the finger's own picture is hidden and the cursor takes its pulse where it points.</summary>
     private void StandIn(GameLoop loop)
@@ -134,21 +127,23 @@ public sealed class ScriptedFinger
         {
             return;
         }
-        var finger = Tutorial(loop)?.Finger;
-        if (finger is null || !finger)
+        var tutorial = Tutorial(loop);
+        if (tutorial?.Finger is not { } finger || !finger)
         {
             cursor.PulseFrom = null;
             return;
         }
         // Hidden while the cursor shows at all, not only once the finger does, so the frame it appears in draws one hand too.
         finger.SetConcealed(cursor.Alpha > 0f);
-        var standing = finger.IsShown && cursor.Alpha > 0f;
-        var atFinger = standing && Tutorial(loop) is { } tutorial
-            && loop.SceneManager.FindFirstObjectByType<IPuzzleVM>()?.Containers is { } containers
-            && containers.TryGetValue(tutorial.PointedContainerId, out var pointed)
-            && ScreenPoint(pointed) is { } spot && cursor.IsOver(spot);
+        var atFinger = finger.IsShown && cursor.Alpha > 0f && PointedSpot(loop, tutorial) is { } spot && cursor.IsOver(spot);
         cursor.PulseFrom = atFinger ? finger.Transform : null;
     }
+
+    private static Vector2? PointedSpot(GameLoop loop, TutorialVM tutorial) =>
+        loop.SceneManager.FindFirstObjectByType<IPuzzleVM>()?.Containers is { } containers
+        && containers.TryGetValue(tutorial.PointedContainerId, out var pointed)
+            ? ScreenPoint(pointed)
+            : null;
 
     private TouchCursor? Cursor(GameLoop loop)
     {

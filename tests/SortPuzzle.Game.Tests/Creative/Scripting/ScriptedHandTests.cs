@@ -101,14 +101,23 @@ public sealed class ScriptedHandTests : IDisposable
         AssertRestedBeforeEveryPress(seen, 5);
     }
 
-    [Fact]
-    public void With_the_tutorial_on_each_step_shows_for_its_first_pulse_before_the_press_and_the_cursor_is_the_finger()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_tutorial_on_each_step_shows_for_its_first_pulse_before_the_press_and_the_cursor_is_the_finger(bool auto)
     {
         _folder.Replace("scene.json", "\"tutorial\": { \"enableContainerTutorial\": false, \"containerTutorialLimit\": 0 }",
             "\"tutorial\": { \"enableContainerTutorial\": true, \"containerTutorialLimit\": 3 }");
         _run.Load(_folder.Path);
-        var (puzzle, _) = SceneRules.Load(_folder.Path, multiPick: false);
-        _run.Script([.. SortPuzzle.Solver.StageSolver.Solve(SortPuzzle.Solver.SolverStage.FromModel(puzzle)).Taps]);
+        if (auto)
+        {
+            _run.BeforeFrame = new AutoPlay(0.6f).BeforeFrame;
+        }
+        else
+        {
+            var (puzzle, _) = SceneRules.Load(_folder.Path, multiPick: false);
+            _run.Script([.. SortPuzzle.Solver.StageSolver.Solve(SortPuzzle.Solver.SolverStage.FromModel(puzzle)).Taps]);
+        }
 
         var seen = Watch(() => _run.Lines.Count(l => l.StartsWith("OnMovePiece ", StringComparison.Ordinal)) >= 4, 60 * 30);
 
