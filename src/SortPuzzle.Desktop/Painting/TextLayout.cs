@@ -3,8 +3,9 @@ namespace SortPuzzle.Desktop.Painting;
 /// <summary>
 /// How a text's lines lie in its rectangle, in units of its font size (ems), since a text's width grows
 /// in step with its size: the lines (split at '\n' and, when wrapping, between words so each fits the
-/// width) with their widths, and the share of the asked size they are drawn at (below 1 only when
-/// shrinking to fit). A word wider than the rectangle keeps a line of its own.
+/// width, a paragraph's lines as even as their count allows) with their widths, and the share of the
+/// asked size they are drawn at (below 1 only when shrinking to fit). A word wider than the rectangle
+/// keeps a line of its own.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -78,24 +79,60 @@ internal sealed class TextLayout
                 lines.Add((string.Empty, 0f));
                 continue;
             }
-            var line = words[0];
-            var lineWidth = measure(line);
-            for (var i = 1; i < words.Length; i++)
-            {
-                var longer = line + " " + words[i];
-                var longerWidth = measure(longer);
-                if (longerWidth <= width)
-                {
-                    (line, lineWidth) = (longer, longerWidth);
-                }
-                else
-                {
-                    lines.Add((line, lineWidth));
-                    (line, lineWidth) = (words[i], measure(words[i]));
-                }
-            }
-            lines.Add((line, lineWidth));
+            lines.AddRange(Balanced(words, width, measure));
         }
+        return lines;
+    }
+
+    /// <summary>
+    /// A paragraph broken into as few lines as fit <paramref name="width"/>, at the narrowest width that
+    /// still needs no more of them, so a headline reads "Can you sort / them all?" rather than leaving one
+    /// word alone on its last line.
+    /// </summary>
+    private static List<(string Text, float Width)> Balanced(string[] words, float width, Func<string, float> measure)
+    {
+        var lines = Greedy(words, width, measure);
+        if (lines.Count < 2)
+        {
+            return lines;
+        }
+        var narrow = words.Max(measure);
+        var wide = lines.Max(l => l.Width);
+        for (var i = 0; i < 16 && wide - narrow > 1e-3f; i++)
+        {
+            var middle = (narrow + wide) / 2f;
+            if (Greedy(words, middle, measure).Count <= lines.Count)
+            {
+                wide = middle;
+            }
+            else
+            {
+                narrow = middle;
+            }
+        }
+        return Greedy(words, wide, measure);
+    }
+
+    private static List<(string Text, float Width)> Greedy(string[] words, float width, Func<string, float> measure)
+    {
+        var lines = new List<(string, float)>();
+        var line = words[0];
+        var lineWidth = measure(line);
+        for (var i = 1; i < words.Length; i++)
+        {
+            var longer = line + " " + words[i];
+            var longerWidth = measure(longer);
+            if (longerWidth <= width)
+            {
+                (line, lineWidth) = (longer, longerWidth);
+            }
+            else
+            {
+                lines.Add((line, lineWidth));
+                (line, lineWidth) = (words[i], measure(words[i]));
+            }
+        }
+        lines.Add((line, lineWidth));
         return lines;
     }
 }

@@ -12,7 +12,9 @@ public sealed class TextLayoutTests
     [Theory]
     // 10 ems hold 20 characters a line.
     [InlineData("Sort the colours", 10f, "Sort the colours")]
-    [InlineData("Only one in a hundred players can sort these", 10f, "Only one in a|hundred players can|sort these")]
+    // The fewest lines that fit, made as even as that count allows.
+    [InlineData("Only one in a hundred players can sort these", 10f, "Only one in a|hundred players|can sort these")]
+    [InlineData("Can you sort them all?", 10f, "Can you sort|them all?")]
     [InlineData("Two\nlines  apart", 10f, "Two|lines apart")]
     [InlineData("Unbreakablewordlongerthanitsroom fits", 10f, "Unbreakablewordlongerthanitsroom|fits")]
     [InlineData("", 10f, "")]
