@@ -73,7 +73,7 @@ internal static class WindowFrames
                 if (script?.Failure is { } failure)
                 {
                     // A step the script could not take: the run is not what the script says, so it ends here.
-                    Console.Error.WriteLine($"error: {options.ScriptPath} {failure}");
+                    Console.Error.WriteLine($"error: {OptionValues.Shown(options.ScriptPath!)} {failure}");
                     return 1;
                 }
                 if (auto is not null)

@@ -21,7 +21,7 @@ public static class TakeScript
     public static IReadOnlyList<ScriptStep> Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        return Parse(BoundedFile.ReadAllText(path, MaxBytes), path);
+        return Parse(BoundedFile.ReadAllText(path, MaxBytes), ShownText.Of(path));
     }
 
     /// <exception cref="ScriptFormatException">The first line that is not a step.</exception>
