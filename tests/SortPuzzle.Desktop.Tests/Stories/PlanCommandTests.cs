@@ -79,11 +79,12 @@ public sealed class PlanCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("single-pick", "single", "fail-then-win", "no dead end within 10 plausible moves: every position they reach can still be solved")]
-    [InlineData("single-pick", "single", "near-miss", "a near miss needs the stage's time limit (creative.timeLimit in scene.json)")]
-    public void A_story_the_stage_cannot_tell_is_exit_1_saying_why(string folder, string scene, string story, string why)
+    // The three-colour stage forgives every move.
+    [InlineData("single-pick", "single", "1", "fail-then-win", "no dead end within 10 plausible moves: every position they reach can still be solved")]
+    [InlineData("single-pick", "single", "2", "near-miss", "a near miss needs the stage's time limit (creative.timeLimit in scene.json)")]
+    public void A_story_the_stage_cannot_tell_is_exit_1_saying_why(string folder, string scene, string content, string story, string why)
     {
-        var (exit, err) = Run(Shipped(folder), "--scene", scene, "--content", "2", "--layout", "2", "--story", story, "--out", Path.Combine(_dir, "s.script"));
+        var (exit, err) = Run(Shipped(folder), "--scene", scene, "--content", content, "--layout", content, "--story", story, "--out", Path.Combine(_dir, "s.script"));
 
         Assert.Equal(1, exit);
         Assert.Equal($"error: {Shipped(folder)}: {why}\n", err.Replace("\r\n", "\n"));

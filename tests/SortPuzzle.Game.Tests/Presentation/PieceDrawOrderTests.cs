@@ -9,7 +9,7 @@ namespace SortPuzzle.Game.Tests.Presentation;
 public sealed class PieceDrawOrderTests
 {
     [Theory]
-    [InlineData(false, new[] { 7, 8, 3, 7 })]
+    [InlineData(false, new[] { 6, 8, 3, 8 })]
     [InlineData(true, new[] { 6, 8, 1, 6 })]
     public void A_piece_out_of_its_tube_draws_in_front_of_every_piece_at_rest_and_lands_in_its_own_order(bool multiPick, int[] taps)
     {

@@ -73,7 +73,7 @@ public sealed class StartupErrorTests : IDisposable
             ["{dir}/stage_content.tsv line 2, column 4 (\"12\"): content 1 holds a piece of kind 12; kinds run from 1 to 9"]
         },
         {
-            "stage_content.tsv", "\n2\t1\t5", "\n1\t4" + string.Concat(Enumerable.Repeat("\t0", 29)) + "\n2\t1\t5",
+            "stage_content.tsv", "\n2\t5\t6", "\n1\t4" + string.Concat(Enumerable.Repeat("\t0", 29)) + "\n2\t5\t6",
             ["{dir}/stage_content.tsv line 6, column 2 (\"4\"): content 1 gives pieces to container 6, but layout 1 has 5 containers"]
         },
         {

@@ -65,23 +65,18 @@ public sealed class DeadEndSearchTests
         Assert.Null(DeadEndSearch.Find(SolverStage.FromModel(Model(rules, capacities, tubes))));
 
     [Fact]
-    public void The_shipped_seven_colour_single_pick_stage_has_no_dead_end_anywhere_it_can_reach()
+    public void The_shipped_seven_colour_single_pick_stage_has_a_dead_end_the_rules_model_confirms()
     {
         var (puzzle, _) = SceneRules.Load(ShippedScene.Folder, multiPick: false, new StageChoice(2, 2));
-        var start = SolverStage.FromModel(puzzle);
 
-        // Every position the rules reach from the start, and whether each can still be solved: none is a dead end.
-        var seen = new Dictionary<string, SolverStage> { [StoryMoves.Key(start)] = start };
-        var frontier = new List<SolverStage> { start };
-        while (frontier.Count > 0)
-        {
-            frontier = frontier.SelectMany(s => StoryMoves.Legal(s).Select(m => StoryMoves.Apply(s, m)))
-                .Where(s => seen.TryAdd(StoryMoves.Key(s), s)).ToList();
-        }
-        Assert.InRange(seen.Count, 1000, 50_000);
-        Assert.All(seen.Values.Where(s => !s.IsDone && StoryMoves.Legal(s).Count < 3),
-            s => Assert.True(StageSolver.Solve(s).IsSolvable, s.Describe()));
-        Assert.Null(DeadEndSearch.Find(start));
+        var deadEnd = DeadEndSearch.Find(SolverStage.FromModel(puzzle));
+
+        // A fail-then-win story on the shipped stage needs somewhere to get stuck.
+        Assert.NotNull(deadEnd);
+        Assert.True(RulesReplay.Play(puzzle, deadEnd.Moves));
+        Assert.True(RulesReplay.IsDeadEnd(puzzle));
+        Assert.Null(ModelPlay.ShortestByModel(puzzle, 100_000, out var exhausted));
+        Assert.False(exhausted);
     }
 
     private static string Describe(DeadEnd d) => string.Join(' ', d.Moves.Select(m => $"{m.From}>{m.To}"));
