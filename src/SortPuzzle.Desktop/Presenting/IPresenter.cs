@@ -33,6 +33,6 @@ internal interface IPresenter : IDisposable
     /// <summary>Draws the painted frame whole into the bound target, such as a take's.</summary>
     void Render(IPaintedFrame frame);
 
-    /// <summary>Ends the window frame: what it drew reaches the screen, input is polled, the pace kept and the frame time taken.</summary>
+    /// <summary>Ends the window frame: what it drew reaches the screen (at the latest before the next frame draws), input is polled, the pace kept and the frame time taken.</summary>
     void Present();
 }

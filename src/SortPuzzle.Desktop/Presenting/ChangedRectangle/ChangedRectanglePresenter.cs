@@ -10,6 +10,8 @@ namespace SortPuzzle.Desktop.Presenting.ChangedRectangle;
 /// frame, a frame redraws only inside the rectangle that changed (<see cref="Damage"/> between its list
 /// and the last one's) and copies just that to the front. A frame, in the window or a take's, draws its
 /// background and stable shapes from a <see cref="LayerCache"/>. This presenter keeps the pace itself.
+/// A frame with time left before its pace is copied at once; otherwise the copy waits until just before
+/// the next frame draws, so the renderer's threads finish it while the loop updates and lists the next.
 /// </summary>
 internal sealed class ChangedRectanglePresenter : IPresenter
 {
@@ -23,6 +25,7 @@ internal sealed class ChangedRectanglePresenter : IPresenter
 
     private readonly ISubBufferCopy _copy;
     private readonly LayerCache _layer = new();
+    private readonly RestoreRects _restore = new();
     private FrameRecord _last = new();
     private FrameRecord _now = new();
     private double _target;
@@ -36,9 +39,12 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     private int _presentedHeight;
     private bool _swap;
     private bool _whole;
-    private bool _clipped;
+    // Set by a frame whose damage is known element by element: its drawing is clipped to the damage, and a reused layer restores only where it must.
+    private bool _partial;
     private int _sinceWhole;
     private bool _wasVisible;
+    // The last frame's rectangle (GL rows, from the bottom), copied to the front before anything more is drawn.
+    private DamageRect _pending;
 
     public ChangedRectanglePresenter(ISubBufferCopy copy)
     {
@@ -66,10 +72,12 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         // of the size it last swapped at, and a bigger window overruns them (the X server refuses the copy).
         _swap = _pixelWidth != _presentedWidth || _pixelHeight != _presentedHeight;
         _whole = whole || _swap;
-        _clipped = false;
+        _partial = false;
         _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
         if (_whole)
         {
+            // Drawn outside the painter's list, perhaps before the frame is shown.
+            CopyPending();
             // Its record is unknown, so the next frame is drawn whole too, whatever this one's swap left.
             Keep(null);
         }
@@ -81,19 +89,13 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         {
             // A window whose pixels are not its screen units is presented whole.
             Keep(_pixelWidth == frame.Width && _pixelHeight == frame.Height ? frame : null);
-            _damage = Damage.Between(_last, _now);
+            _restore.Clear(_pixelWidth, _pixelHeight);
+            _damage = Damage.Between(_last, _now, _restore);
             if (_damage.IsEmpty)
             {
                 return false;
             }
-            if (_damage.Covers(frame.Width, frame.Height))
-            {
-                _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
-            }
-            else
-            {
-                Clip(_damage);
-            }
+            _partial = true;
         }
         Render(frame);
         return true;
@@ -102,10 +104,8 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     public void ShowClear(DamageRect rect)
     {
         _damage = _whole ? _damage : rect;
-        if (!_whole && !rect.IsEmpty && !rect.Covers(_pixelWidth, _pixelHeight))
-        {
-            Clip(rect);
-        }
+        _partial = !_whole;
+        StartDrawing();
         Raylib.ClearBackground(Color.Black);
     }
 
@@ -116,17 +116,26 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         if (marks.Length == 0 || marks[0].Kind != MarkKind.Background || frame.MarkAt[0] != 0 || !frame.DrawsQuads
             || !_layer.Begin(marks[0].Tint, frame.Width, frame.Height))
         {
+            StartDrawing();
             frame.Draw();
             return;
         }
         var end = marks.Length > 1 ? frame.MarkAt[1] : frame.Vertices.Length;
         var step = _layer.Plan(frame, end);
-        if (step.Save)
+        if (step.Save && _partial)
         {
             // Keeping the layer takes a picture of the whole target, so this frame is drawn and presented whole.
-            Unclip();
+            _partial = false;
+            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
         }
-        _layer.Paint(frame, end, step);
+        var restore = default(ReadOnlySpan<DamageRect>);
+        if (step.Reuse && _partial)
+        {
+            _restore.AddDrawn(_layer.Redrawn, frame.Marks[1..], frame.Vertices[end..]);
+            restore = _restore.Within(_damage);
+        }
+        StartDrawing();
+        _layer.Paint(frame, end, step, restore);
         frame.Draw(fromMark: 1);
     }
 
@@ -134,8 +143,10 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        _clipped = false;
-        // The renderer's threads start on the frame while input is polled; the copy then waits for them.
+        _partial = false;
+        // A frame that drew nothing leaves the last one's copy still to make.
+        CopyPending();
+        // The renderer's threads start on the frame while input is polled (and, until the copy, the next frame updated and listed).
         _copy.Flush();
         Raylib.PollInputEvents();
         Presented = _damage;
@@ -153,12 +164,15 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         }
         else if (!copy.IsEmpty)
         {
-            _copy.Copy(copy.X, _pixelHeight - copy.Y - copy.Height, copy.Width, copy.Height);
+            _pending = copy with { Y = _pixelHeight - copy.Y - copy.Height };
             _sinceWhole = copy.Covers(_pixelWidth, _pixelHeight) ? 0 : _sinceWhole;
         }
         var now = Raylib.GetTime();
         if (_target > 0 && now - _previous < _target)
         {
+            // A frame ahead of its pace loses nothing by waiting for the renderer: it is shown as soon as it can be.
+            CopyPending();
+            now = Raylib.GetTime();
             Raylib.WaitTime(_target - (now - _previous));
             now = Raylib.GetTime();
         }
@@ -166,7 +180,33 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         _previous = now;
     }
 
-    public void Dispose() => _layer.Dispose();
+    public void Dispose()
+    {
+        CopyPending();
+        _layer.Dispose();
+    }
+
+    /// <summary>Copies the last frame's rectangle to the front, once the renderer has finished it.</summary>
+    private void CopyPending()
+    {
+        if (_pending.IsEmpty)
+        {
+            return;
+        }
+        var r = _pending;
+        _pending = default;
+        _copy.Copy(r.X, r.Y, r.Width, r.Height);
+    }
+
+    /// <summary>Before the frame's first drawing: the last frame reaches the front, and a partial frame is clipped to its damage.</summary>
+    private void StartDrawing()
+    {
+        CopyPending();
+        if (_partial && !_damage.IsEmpty && !_damage.Covers(_pixelWidth, _pixelHeight))
+        {
+            Clip(_damage);
+        }
+    }
 
     /// <summary>Keeps this frame's list (null: a frame its record cannot bound) as the one the next frame compares with.</summary>
     private void Keep(IPaintedFrame? frame)
@@ -188,19 +228,5 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         Rlgl.EnableScissorTest();
         // GL counts rows from the bottom.
         Rlgl.Scissor(rect.X, _pixelHeight - rect.Y - rect.Height, rect.Width, rect.Height);
-        _clipped = true;
-    }
-
-    /// <summary>Draws the rest of the frame unclipped, and presents it whole.</summary>
-    private void Unclip()
-    {
-        if (!_clipped)
-        {
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        _clipped = false;
-        _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
     }
 }

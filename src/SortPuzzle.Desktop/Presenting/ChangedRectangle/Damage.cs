@@ -16,10 +16,12 @@ internal static class Damage
 
     private static readonly QuadBox Nothing = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
 
-    public static DamageRect Between(FrameRecord last, FrameRecord now)
+    /// <param name="changed">Given, takes the box of every element that differs, where it was and where it is.</param>
+    public static DamageRect Between(FrameRecord last, FrameRecord now, RestoreRects? changed = null)
     {
         if (!last.Known || !now.Known || last.Width != now.Width || last.Height != now.Height)
         {
+            changed?.AddAll();
             return DamageRect.Whole(now.Width, now.Height);
         }
         var box = Nothing;
@@ -36,7 +38,7 @@ internal static class Damage
             var markB = NextIsMark(now, qb, mb);
             if (endA || endB || markA != markB)
             {
-                box = Rest(now, qb, mb, Rest(last, qa, ma, box));
+                box = Rest(now, qb, mb, Rest(last, qa, ma, box, changed), changed);
                 break;
             }
             if (markA)
@@ -45,14 +47,14 @@ internal static class Damage
                 ref readonly var b = ref now.Mark(mb++);
                 if (a != b)
                 {
-                    box = box.Union(a.Box).Union(b.Box);
+                    box = Add(Add(box, a.Box, changed), b.Box, changed);
                 }
             }
             else
             {
                 if (!last.SameQuad(qa, now, qb))
                 {
-                    box = box.Union(QuadBox.Of(last.Quad(qa))).Union(QuadBox.Of(now.Quad(qb)));
+                    box = Add(Add(box, QuadBox.Of(last.Quad(qa)), changed), QuadBox.Of(now.Quad(qb)), changed);
                 }
                 qa++;
                 qb++;
@@ -79,16 +81,22 @@ internal static class Damage
     private static bool NextIsMark(FrameRecord f, int quad, int mark) =>
         mark < f.MarkCount && (quad >= f.Quads || f.MarkAt(mark) <= quad);
 
-    private static QuadBox Rest(FrameRecord f, int quad, int mark, QuadBox box)
+    private static QuadBox Rest(FrameRecord f, int quad, int mark, QuadBox box, RestoreRects? changed)
     {
         for (var i = quad; i < f.Quads; i++)
         {
-            box = box.Union(QuadBox.Of(f.Quad(i)));
+            box = Add(box, QuadBox.Of(f.Quad(i)), changed);
         }
         for (var i = mark; i < f.MarkCount; i++)
         {
-            box = box.Union(f.Mark(i).Box);
+            box = Add(box, f.Mark(i).Box, changed);
         }
         return box;
+    }
+
+    private static QuadBox Add(in QuadBox box, in QuadBox element, RestoreRects? changed)
+    {
+        changed?.Add(element);
+        return box.Union(element);
     }
 }

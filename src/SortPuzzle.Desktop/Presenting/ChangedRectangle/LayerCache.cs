@@ -61,8 +61,14 @@ internal sealed partial class LayerCache : IDisposable
         return _plan.Decide(_key, frame.Vertices[..end], runs[..count]);
     }
 
-    /// <summary>Paints the background and the quads of vertices [0, <paramref name="end"/>) as <paramref name="step"/> says, reusing what the layer holds.</summary>
-    public void Paint(IPaintedFrame frame, int end, LayerStep step)
+    /// <summary>The quads the last planned step draws over the layer, in list order.</summary>
+    public ReadOnlySpan<ShapeVertex> Redrawn => _plan.Rest;
+
+    /// <summary>
+    /// Paints the background and the quads of vertices [0, <paramref name="end"/>) as <paramref name="step"/> says, reusing what
+    /// the layer holds; a reused layer is copied in only over <paramref name="restore"/> (window pixels; none: everywhere).
+    /// </summary>
+    public void Paint(IPaintedFrame frame, int end, LayerStep step, ReadOnlySpan<DamageRect> restore = default)
     {
         if (step.Direct)
         {
@@ -72,7 +78,7 @@ internal sealed partial class LayerCache : IDisposable
         }
         if (step.Reuse)
         {
-            CopyIn();
+            CopyIn(restore);
         }
         else
         {
@@ -88,11 +94,12 @@ internal sealed partial class LayerCache : IDisposable
     }
 
     /// <summary>
-    /// The layer over the whole target with blending off: the renderer's threads copy it, where a blit
-    /// would copy on this one. Each pixel fetches its own texel (the layer is the target's size and, like
-    /// it, counts rows from the bottom), which gives back every byte for less than sampling would cost.
+    /// The layer over the rectangles (or the whole target) with blending off: the renderer's threads copy
+    /// it, where a blit would copy on this one. Each pixel fetches its own texel (the layer is the target's
+    /// size and, like it, counts rows from the bottom), which gives back every byte for less than sampling
+    /// would cost.
     /// </summary>
-    private void CopyIn()
+    private void CopyIn(ReadOnlySpan<DamageRect> rects)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -101,8 +108,14 @@ internal sealed partial class LayerCache : IDisposable
         {
             Raylib.BeginShaderMode(_fetch);
         }
-        // Render textures are stored bottom row first: a negative source height draws them upright.
-        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, _key.Width, -_key.Height), Vector2.Zero, Color.White);
+        if (rects.IsEmpty)
+        {
+            CopyIn(DamageRect.Whole(_key.Width, _key.Height));
+        }
+        foreach (var r in rects)
+        {
+            CopyIn(r);
+        }
         if (fetch)
         {
             Raylib.EndShaderMode();
@@ -110,6 +123,10 @@ internal sealed partial class LayerCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    private void CopyIn(DamageRect r) =>
+        // Render textures are stored bottom row first: a negative source height draws them upright.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(r.X, _key.Height - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Color.White);
 
     private const string FetchVertex = """
         #version 330
