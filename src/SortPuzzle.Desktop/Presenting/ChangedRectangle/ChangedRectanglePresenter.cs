@@ -74,6 +74,12 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         _whole = whole || _swap;
         _partial = false;
         _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+        if (_swap)
+        {
+            // The last frame was drawn at the old size, and its copy into the resized window is refused by
+            // the X server for the same reason; this frame is swapped whole in its place.
+            _pending = default;
+        }
         if (_whole)
         {
             // Drawn outside the painter's list, perhaps before the frame is shown.
@@ -85,6 +91,16 @@ internal sealed class ChangedRectanglePresenter : IPresenter
 
     public bool Show(IPaintedFrame frame)
     {
+        if (!_whole && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && (frame.Width, frame.Height) != (_pixelWidth, _pixelHeight))
+        {
+            // The window was resized while the frame was stepped (its list is of the new size, which the
+            // window library has yet to hear of): the first frame at the new size, swapped whole.
+            (_pixelWidth, _pixelHeight) = (frame.Width, frame.Height);
+            _swap = _whole = true;
+            _pending = default;
+            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+            Keep(null);
+        }
         if (!_whole)
         {
             // A window whose pixels are not its screen units is presented whole.
