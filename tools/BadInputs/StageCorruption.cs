@@ -44,9 +44,10 @@ public static partial class StageCorruption
     {
         _keys = keys ?? Secrets.All;
         var random = new Random(seed);
-        var first = Breaks[seed % Breaks.Length](folder, random);
-        // Every fifth case is broken twice, so faults meet.
-        return seed % 5 == 4 ? $"{first}; {Breaks[random.Next(Breaks.Length)](folder, random)}" : first;
+        var first = Breaks[seed % Breaks.Length];
+        var done = first(folder, random);
+        // Every fifth case is broken twice, so faults meet; a special file stays the one fault, as no break can read or rewrite it.
+        return seed % 5 == 4 && first != Special ? $"{done}; {Breaks[random.Next(Breaks.Length)](folder, random)}" : done;
     }
 
     private static string Plant(string junk, Random random) =>

@@ -110,6 +110,47 @@ public sealed class GeneratedBadInputTests : IDisposable
         Assert.Empty(faults);
     }
 
+    /// <summary>What the special file of each kind reads as.</summary>
+    private static readonly Dictionary<string, string> SpecialReads = new()
+    {
+        ["pipe"] = "it is a named pipe, not a regular file",
+        ["device"] = "it is a character device, not a regular file",
+        ["environ"] = "a link to /proc/self/environ",
+        ["sparse"] = "3221225472 bytes",
+        ["folder"] = "it is a folder, not a file",
+        ["missing"] = "there is no such file",
+        ["empty"] = "0 bytes",
+        ["loop"] = "its symbolic links lead in a loop",
+    };
+
+    [LinuxFact]
+    public async Task A_special_file_put_in_first_stays_as_made_in_a_case_broken_twice()
+    {
+        // Seeds whose first break is the special file (the sixth of sixteen) and which are broken twice (every fifth).
+        foreach (var seed in Enumerable.Range(0, 12).Select(k => 69 + 80 * k))
+        {
+            var folder = Path.Combine(_dir, $"special-{seed}");
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(ShippedScene.Folder))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+            string? done = null;
+
+            // A pipe read by a later break would hang, a sparse table fill memory.
+            var error = await SpecialFiles.Guarded(() => Record.Exception(() => done = StageCorruption.Apply(folder, seed)));
+
+            Assert.Null(error);
+            var words = done!.Split(' ');
+            Assert.Equal((seed, SpecialReads[words[2].TrimEnd(';')]), (seed, Reads(Path.Combine(folder, words[0]))));
+        }
+    }
+
+    private static string Reads(string path) =>
+        BoundedFile.Problem(path) is { } problem ? problem.Why
+        : File.ResolveLinkTarget(path, returnFinalTarget: false) is { FullName: "/proc/self/environ" } ? "a link to /proc/self/environ"
+        : $"{new FileInfo(path).Length} bytes";
+
     /// <summary>Reads the folder as check does, then plays what loads for a second; the failure, if any, and what it cost.</summary>
     private static (Exception? Error, long Allocated) Load(string folder, bool multi)
     {
