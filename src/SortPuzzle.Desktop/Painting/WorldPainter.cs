@@ -163,11 +163,14 @@ internal sealed class WorldPainter
         _batch.Strip(_stripCenters.AsSpan(0, n), _stripWidths.AsSpan(0, n), _stripColors.AsSpan(0, n));
     }
 
-    /// <summary>Particles add their light to what is under them, so bursts glow instead of muddying the colours.</summary>
+    /// <summary>
+    /// Sparks, stars and soft bursts add their light to what is under them, so they glow instead of muddying
+    /// the colours; confetti is paper, drawn over what is under it, so a dense burst never adds up to white.
+    /// </summary>
     private void DrawParticles(ParticleSystem p, CameraView view)
     {
-        _batch.Blend(Raylib_cs.BlendMode.Additive);
         var shape = p.DrawShape;
+        _batch.Blend(shape == ParticleDrawShape.Confetti ? Raylib_cs.BlendMode.Alpha : Raylib_cs.BlendMode.Additive);
         var ppu = view.PixelsPerUnit;
         for (var i = 0; i < p.ParticleCount; i++)
         {

@@ -34,28 +34,20 @@ public static class BoundedFile
             // Files under /proc say they are empty and still have text, so the read goes on to the end either way.
             var buffer = new byte[Math.Max(length, Math.Min(maxBytes, 4096)) + 1];
             var filled = 0;
-            while (true)
+            int read;
+            while ((read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
             {
+                filled += read;
+                if (filled > maxBytes)
+                {
+                    throw TooLong(path, null, maxBytes);
+                }
                 if (filled == buffer.Length)
                 {
-                    if (filled > maxBytes)
-                    {
-                        throw TooLong(path, null, maxBytes);
-                    }
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
                 }
-                var read = stream.Read(buffer, filled, buffer.Length - filled);
-                if (read == 0)
-                {
-                    break;
-                }
-                filled += read;
             }
-            if (filled > maxBytes)
-            {
-                throw TooLong(path, null, maxBytes);
-            }
-            return filled == buffer.Length ? buffer : buffer[..filled];
+            return buffer[..filled];
         }
         catch (UnauthorizedAccessException e)
         {

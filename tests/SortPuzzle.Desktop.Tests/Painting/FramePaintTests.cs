@@ -85,4 +85,34 @@ public sealed class FramePaintTests : IDisposable
         Assert.True(sawParticles, "the solution's clears showed no particles");
         Assert.Equal(0L, allocated);
     }
+
+    [Fact]
+    public void Confetti_is_drawn_over_what_is_under_it_while_the_other_particles_add_their_light()
+    {
+        int confetti = 0, others = 0;
+        for (var frame = 0; frame < 3000 && confetti == 0; frame++)
+        {
+            Step();
+            (confetti, others) = (0, 0);
+            foreach (var root in _loop.SceneManager.ActiveScene.RootObjects)
+            {
+                foreach (var system in root.GetComponentsInChildren<ParticleSystem>())
+                {
+                    if (system.DrawShape == ParticleDrawShape.Confetti)
+                    {
+                        confetti += system.ParticleCount;
+                    }
+                    else
+                    {
+                        others += system.ParticleCount;
+                    }
+                }
+            }
+        }
+        Assert.True(confetti > 0, "the celebration showed no confetti");
+        Paint();
+
+        var runs = _painter.Runs.ToArray();
+        Assert.InRange(runs.Where(r => r.Blend == BlendMode.Additive).Sum(r => r.Count), 0, 6 * others);
+    }
 }

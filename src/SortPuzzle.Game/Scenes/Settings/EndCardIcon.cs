@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using SortPuzzle.Engine;
 
 namespace SortPuzzle.Scenes;
 
@@ -13,15 +14,14 @@ public static class EndCardIcon
     /// <summary>What keeps the file at <paramref name="path"/> from serving as an icon, or null.</summary>
     public static string? Problem(string path, string shown)
     {
+        if (BoundedFile.Problem(path) is { } refused)
+        {
+            return refused.Missing ? $"\"{shown}\" is not in the stage's folder"
+                : Directory.Exists(path) ? $"\"{shown}\" is not a regular file"
+                : $"\"{shown}\" cannot be read: {refused.Why}";
+        }
         try
         {
-            if (!File.Exists(path))
-            {
-                return Directory.Exists(path) || Path.Exists(path)
-                    ? $"\"{shown}\" is not a regular file"
-                    : $"\"{shown}\" is not in the stage's folder";
-            }
-            MasterData.StageFiles.Check(path);
             if (new FileInfo(path).Length > MaxBytes)
             {
                 return $"\"{shown}\" is larger than {MaxBytes >> 20} MB";

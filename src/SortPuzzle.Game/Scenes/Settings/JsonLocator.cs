@@ -126,21 +126,7 @@ public static class JsonLocator
         return places;
     }
 
-    public static (int Line, int Column) LineAndColumn(ReadOnlySpan<byte> json, long offset)
-    {
-        var line = 1;
-        var lineStart = 0;
-        for (var i = 0; i < offset && i < json.Length; i++)
-        {
-            if (json[i] == (byte)'\n')
-            {
-                line++;
-                lineStart = i + 1;
-            }
-        }
-        var column = Encoding.UTF8.GetCharCount(json[lineStart..(int)Math.Min(offset, json.Length)]) + 1;
-        return (line, column);
-    }
+    public static (int Line, int Column) LineAndColumn(ReadOnlySpan<byte> json, long offset) => LinesAndColumns(json, [offset])[0];
 
     private readonly record struct Frame(bool IsArray, int Index, string? Name);
 }

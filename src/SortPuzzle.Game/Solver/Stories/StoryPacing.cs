@@ -77,21 +77,21 @@ public static class StoryPacing
         foreach (var move in Moves(gaps))
         {
             var members = Enumerable.Range(0, gaps.Count).Where(i => gaps[i].Move == move).ToArray();
-            var raw = members.Select(i => Math.Max(Floor(gaps, i, members.Length), gaps[i].Weight * scale)).ToArray();
+            var raw = members.Select(i => Math.Max(Floor(gaps[i]), gaps[i].Weight * scale)).ToArray();
             var (least, most) = Bounds(gaps, move);
             var time = Math.Clamp(raw.Sum(), least, most);
             var share = time / raw.Sum();
             var spare = 0.0;
             for (var j = 0; j < members.Length; j++)
             {
-                var floor = Floor(gaps, members[j], members.Length);
+                var floor = Floor(gaps[members[j]]);
                 result[members[j]] = Math.Max(floor, raw[j] * share);
                 spare += result[members[j]] - raw[j] * share;
             }
             // What a floor took beyond its share comes off the other gaps of the move, down to their floors.
             for (var j = 0; j < members.Length && spare > 1e-12; j++)
             {
-                var floor = Floor(gaps, members[j], members.Length);
+                var floor = Floor(gaps[members[j]]);
                 var give = Math.Min(spare, result[members[j]] - floor);
                 result[members[j]] -= give;
                 spare -= give;
@@ -105,12 +105,12 @@ public static class StoryPacing
     {
         var members = Enumerable.Range(0, gaps.Count).Where(i => gaps[i].Move == move).ToArray();
         var part = members.Length == 1 ? 0.5 : 1.0;
-        var floors = members.Sum(i => Floor(gaps, i, members.Length));
+        var floors = members.Sum(i => Floor(gaps[i]));
         return (Math.Max(QuickestMove * part, floors), Math.Max(SlowestMove * part, floors));
     }
 
-    private static double Floor(IReadOnlyList<Gap> gaps, int i, int members) =>
-        Math.Max(gaps[i].Floor, QuickestMove / 2);
+    private static double Floor(Gap gap) =>
+        Math.Max(gap.Floor, QuickestMove / 2);
 
     private static IEnumerable<int> Moves(IReadOnlyList<Gap> gaps) => gaps.Select(g => g.Move).Distinct();
 

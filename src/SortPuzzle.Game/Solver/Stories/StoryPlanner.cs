@@ -33,8 +33,7 @@ public static class StoryPlanner
                     throw new StoryException("a near miss needs the stage's time limit (creative.timeLimit in scene.json)");
                 }
                 // All but the last drop: the clock runs out with the last piece in hand.
-                var miss = StoryWeights.Of(stage, solution.Moves, last: true);
-                return new Story(kind, [new StoryRun(miss.Take(miss.Count - 1).ToArray(), StoryRestart.Retry), win], solution);
+                return new Story(kind, [new StoryRun(win.Taps.Take(win.Taps.Count - 1).ToArray(), StoryRestart.Retry), win], solution);
             default:
                 var deadEnd = DeadEndSearch.Find(stage, seed) ?? throw new StoryException(
                     $"no dead end within {DeadEndSearch.MostMoves} plausible moves: every position they reach can still be solved");
