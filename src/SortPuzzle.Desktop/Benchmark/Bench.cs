@@ -3,7 +3,6 @@ using SortPuzzle.Desktop.CommandLine;
 using SortPuzzle.Desktop.Host;
 using SortPuzzle.Desktop.Presenting;
 using SortPuzzle.Engine;
-using SortPuzzle.Presentation;
 
 namespace SortPuzzle.Desktop.Benchmark;
 
@@ -83,7 +82,7 @@ internal sealed class Bench : IFrameWatch
         {
             Figures.FirstFrame = StartupTimeline.SinceStart();
         }
-        if (!_ready && AcceptsTaps(loop))
+        if (!_ready && WindowFrames.AcceptsTaps(loop))
         {
             _ready = true;
             Figures.InputReady ??= StartupTimeline.SinceStart();
@@ -116,7 +115,4 @@ internal sealed class Bench : IFrameWatch
             StartupTimeline.Current.Mark(what);
         }
     }
-
-    private static bool AcceptsTaps(GameLoop loop) =>
-        loop.SceneManager.FindFirstObjectByType<IPuzzleVM>() is { PuzzleModel.State.IsPlaying: true };
 }

@@ -218,7 +218,8 @@ internal static class WindowFrames
         return size;
     }
 
-    private static bool AcceptsTaps(GameLoop loop) =>
+    /// <summary>Whether the stage takes taps now (the poster is of that moment; the bench counts from it).</summary>
+    internal static bool AcceptsTaps(GameLoop loop) =>
         loop.SceneManager.FindFirstObjectByType<Presentation.IPuzzleVM>() is { PuzzleModel.State.IsPlaying: true };
 
     // A fixed-step run that ends by itself is a script: it need not wait for the clock.

@@ -32,6 +32,12 @@ internal sealed class TextLayout
 
     public float Width => Lines.Count == 0 ? 0f : Lines.Max(l => l.Width);
 
+    /// <summary>
+    /// Whether <see cref="Fit"/> would give this layout again for a room as wide and <paramref name="height"/> ems
+    /// high: the height never counts without shrinking, and with it a layout at full size holds while it fits.
+    /// </summary>
+    public bool ServesHeight(float height, bool shrink) => !shrink || (Scale >= 1f && Height <= height + 1e-4f);
+
     /// <param name="width">The rectangle's width in ems of the asked size.</param>
     /// <param name="height">The rectangle's height in ems of the asked size.</param>
     /// <param name="measure">A line's width in ems.</param>

@@ -125,14 +125,21 @@ internal sealed class UiPainter
         }
     }
 
-    /// <summary>The text's layout, kept while its content, font and room in ems stay (a card springing open keeps them).</summary>
+    /// <summary>
+    /// The text's layout, kept while its content, font and room in ems stay (a card springing open keeps them),
+    /// or only its height changes in a way that cannot change it (a caption's band following the stage's shake).
+    /// </summary>
     private TextLayout LayoutOf(Text text, Raylib_cs.Font font, float width, float height)
     {
-        if (_layouts.TryGetValue(text, out var kept) && kept.Matches(text, font.Texture.Id, width, height))
-        {
-            return kept.Layout;
-        }
-        var measuredAt = 100f;
+        return _layouts.TryGetValue(text, out var kept) && kept.Matches(text, font.Texture.Id, width, height)
+            ? kept.Layout
+            : NewLayout(text, font, width, height);
+    }
+
+    // Apart from the look-up above: a lambda's captures are made on entry to the method that holds it, every frame.
+    private TextLayout NewLayout(Text text, Raylib_cs.Font font, float width, float height)
+    {
+        const float measuredAt = 100f;
         var layout = TextLayout.Fit(text.Content, width, height, text.Wrap, text.ShrinkToFit,
             line => _fonts.Measure(font, line, measuredAt).X / measuredAt);
         _layouts.AddOrUpdate(text, new KeptLayout(text.Content, text.Wrap, text.ShrinkToFit, font.Texture.Id, width, height, layout));
@@ -143,7 +150,7 @@ internal sealed class UiPainter
     {
         public bool Matches(Text text, uint font, float width, float height) =>
             ReferenceEquals(Content, text.Content) && Wrap == text.Wrap && Shrink == text.ShrinkToFit && Font == font
-            && Near(Width, width) && Near(Height, height);
+            && Near(Width, width) && (Near(Height, height) || Layout.ServesHeight(height, Shrink));
 
         private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * MathF.Max(MathF.Abs(a), 1f);
     }

@@ -51,6 +51,26 @@ public sealed class TextLayoutTests
         }
     }
 
+    [Theory]
+    // Each row: the text, its width, the height it was laid out for, a new height, whether it shrinks, and whether the layout still serves.
+    [InlineData("Only one in a hundred players can sort these", 10f, 100f, 3.4f, true, true)]
+    [InlineData("Only one in a hundred players can sort these", 10f, 3.5f, 100f, true, true)]
+    [InlineData("Only one in a hundred players can sort these", 10f, 100f, 3.3f, true, false)]
+    [InlineData("Only one in a hundred players can sort these", 10f, 2.2f, 2.3f, true, false)]
+    [InlineData("Only one in a hundred players can sort these", 10f, 100f, 1f, false, true)]
+    public void A_layout_serves_another_height_only_where_it_would_be_made_the_same(
+        string content, float width, float madeFor, float height, bool shrink, bool serves)
+    {
+        var kept = TextLayout.Fit(content, width, madeFor, wrap: true, shrink, Measure);
+
+        Assert.Equal(serves, kept.ServesHeight(height, shrink));
+        if (serves)
+        {
+            var made = TextLayout.Fit(content, width, height, wrap: true, shrink, Measure);
+            Assert.Equal((Lines(made), made.Scale), (Lines(kept), kept.Scale));
+        }
+    }
+
     [Fact]
     public void A_text_that_cannot_fit_stops_at_the_smallest_size()
     {

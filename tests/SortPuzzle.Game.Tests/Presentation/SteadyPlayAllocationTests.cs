@@ -40,7 +40,9 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output) : IDispo
     [InlineData("\"idleHintSeconds\": 0,", "\"idleHintSeconds\": 0, \"timeLimit\": { \"seconds\": 90 },")]
     [InlineData("\"containerClearInteractionType\": \"DisappearToOrder\"", "\"containerClearInteractionType\": \"DisappearAll\"")]
     [InlineData("\"containerClearInteractionType\": \"DisappearToOrder\"", "\"containerClearInteractionType\": \"Default\"")]
-    public void A_solve_with_a_countdown_or_another_clear_allocates_nothing_per_frame(string setting, string changed)
+    // Captions popping in and out, and standing through the landings and clears.
+    [InlineData("\"idleHintSeconds\": 0,", "\"idleHintSeconds\": 0, \"captions\": [ { \"text\": \"Sort them all\", \"from\": 1, \"to\": 2 }, { \"text\": \"Only 1% can\", \"from\": 3, \"to\": 60, \"place\": \"bottom\" } ],")]
+    public void A_solve_with_a_countdown_another_clear_or_captions_allocates_nothing_per_frame(string setting, string changed)
     {
         using var stage = new StageFolder().Replace("scene.json", setting, changed);
 

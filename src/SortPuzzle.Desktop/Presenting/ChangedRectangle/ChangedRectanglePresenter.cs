@@ -37,10 +37,7 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     private int _pixelHeight;
     private int _presentedWidth;
     private int _presentedHeight;
-    private bool _swap;
     private bool _whole;
-    // Set by a frame whose damage is known element by element: its drawing is clipped to the damage, and a reused layer restores only where it must.
-    private bool _partial;
     private int _sinceWhole;
     private bool _wasVisible;
     // The last frame's rectangle (GL rows, from the bottom), copied to the front before anything more is drawn.
@@ -67,19 +64,8 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     public void Begin(bool whole)
     {
         Raylib.BeginDrawing();
-        (_pixelWidth, _pixelHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // The first frame at a window size is swapped: the renderer's copy of part of a frame keeps buffers
-        // of the size it last swapped at, and a bigger window overruns them (the X server refuses the copy).
-        _swap = _pixelWidth != _presentedWidth || _pixelHeight != _presentedHeight;
-        _whole = whole || _swap;
-        _partial = false;
-        _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
-        if (_swap)
-        {
-            // The last frame was drawn at the old size, and its copy into the resized window is refused by
-            // the X server for the same reason; this frame is swapped whole in its place.
-            _pending = default;
-        }
+        _whole = whole;
+        SizeTo(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_whole)
         {
             // Drawn outside the painter's list, perhaps before the frame is shown.
@@ -94,72 +80,41 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         if (!_whole && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && (frame.Width, frame.Height) != (_pixelWidth, _pixelHeight))
         {
             // The window was resized while the frame was stepped (its list is of the new size, which the
-            // window library has yet to hear of): the first frame at the new size, swapped whole.
-            (_pixelWidth, _pixelHeight) = (frame.Width, frame.Height);
-            _swap = _whole = true;
-            _pending = default;
-            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+            // window library has yet to hear of).
+            SizeTo(frame.Width, frame.Height);
             Keep(null);
         }
-        if (!_whole)
+        if (_whole)
         {
-            // A window whose pixels are not its screen units is presented whole.
-            Keep(_pixelWidth == frame.Width && _pixelHeight == frame.Height ? frame : null);
-            _restore.Clear(_pixelWidth, _pixelHeight);
-            _damage = Damage.Between(_last, _now, _restore);
-            if (_damage.IsEmpty)
-            {
-                return false;
-            }
-            _partial = true;
+            Draw(frame, partial: false);
+            return true;
         }
-        Render(frame);
+        // A window whose pixels are not its screen units is presented whole.
+        Keep(_pixelWidth == frame.Width && _pixelHeight == frame.Height ? frame : null);
+        _restore.Clear(_pixelWidth, _pixelHeight);
+        _damage = Damage.Between(_last, _now, _restore);
+        if (_damage.IsEmpty)
+        {
+            return false;
+        }
+        // Its damage is known element by element: the drawing is clipped to it, and a reused layer restores only where it must.
+        Draw(frame, partial: true);
         return true;
     }
 
     public void ShowClear(DamageRect rect)
     {
         _damage = _whole ? _damage : rect;
-        _partial = !_whole;
-        StartDrawing();
+        StartDrawing(partial: !_whole);
         Raylib.ClearBackground(Color.Black);
     }
 
-    public void Render(IPaintedFrame frame)
-    {
-        var marks = frame.Marks;
-        // The layer stands for an opaque background over the whole target and the quads up to the next mark.
-        if (marks.Length == 0 || marks[0].Kind != MarkKind.Background || frame.MarkAt[0] != 0 || !frame.DrawsQuads
-            || !_layer.Begin(marks[0].Tint, frame.Width, frame.Height))
-        {
-            StartDrawing();
-            frame.Draw();
-            return;
-        }
-        var end = marks.Length > 1 ? frame.MarkAt[1] : frame.Vertices.Length;
-        var step = _layer.Plan(frame, end);
-        if (step.Save && _partial)
-        {
-            // Keeping the layer takes a picture of the whole target, so this frame is drawn and presented whole.
-            _partial = false;
-            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
-        }
-        var restore = default(ReadOnlySpan<DamageRect>);
-        if (step.Reuse && _partial)
-        {
-            _restore.AddDrawn(_layer.Redrawn, frame.Marks[1..], frame.Vertices[end..]);
-            restore = _restore.Within(_damage);
-        }
-        StartDrawing();
-        _layer.Paint(frame, end, step, restore);
-        frame.Draw(fromMark: 1);
-    }
+    public void Render(IPaintedFrame frame) => Draw(frame, partial: false);
 
     public void Present()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        _partial = false;
         // A frame that drew nothing leaves the last one's copy still to make.
         CopyPending();
         // The renderer's threads start on the frame while input is polled (and, until the copy, the next frame updated and listed).
@@ -172,7 +127,7 @@ internal sealed class ChangedRectanglePresenter : IPresenter
             ? DamageRect.Whole(_pixelWidth, _pixelHeight)
             : _damage;
         _wasVisible = visible;
-        if (_swap)
+        if (Swapping)
         {
             Raylib.SwapScreenBuffer();
             (_presentedWidth, _presentedHeight) = (_pixelWidth, _pixelHeight);
@@ -202,6 +157,55 @@ internal sealed class ChangedRectanglePresenter : IPresenter
         _layer.Dispose();
     }
 
+    // The first frame at a window size is swapped: the renderer's copy of part of a frame keeps buffers of
+    // the size it last swapped at, and a bigger window overruns them (the X server refuses the copy).
+    private bool Swapping => _pixelWidth != _presentedWidth || _pixelHeight != _presentedHeight;
+
+    /// <summary>Takes the back buffer's size as this frame is drawn; the first frame at a size is drawn whole and swapped.</summary>
+    private void SizeTo(int width, int height)
+    {
+        (_pixelWidth, _pixelHeight) = (width, height);
+        _damage = DamageRect.Whole(width, height);
+        if (Swapping)
+        {
+            _whole = true;
+            // The last frame was drawn at the old size, and its copy into the resized window is refused for
+            // the same reason; this frame is swapped whole in its place.
+            _pending = default;
+        }
+    }
+
+    /// <summary>Draws the frame over the layer where it can; a <paramref name="partial"/> frame only inside its damage.</summary>
+    private void Draw(IPaintedFrame frame, bool partial)
+    {
+        var marks = frame.Marks;
+        // The layer stands for an opaque background over the whole target and the quads up to the next mark.
+        if (marks.Length == 0 || marks[0].Kind != MarkKind.Background || frame.MarkAt[0] != 0 || !frame.DrawsQuads
+            || !_layer.Begin(marks[0].Tint, frame.Width, frame.Height))
+        {
+            StartDrawing(partial);
+            frame.Draw();
+            return;
+        }
+        var end = marks.Length > 1 ? frame.MarkAt[1] : frame.Vertices.Length;
+        var step = _layer.Plan(frame, end);
+        if (step.Save && partial)
+        {
+            // Keeping the layer takes a picture of the whole target, so this frame is drawn and presented whole.
+            partial = false;
+            _damage = DamageRect.Whole(_pixelWidth, _pixelHeight);
+        }
+        var restore = default(ReadOnlySpan<DamageRect>);
+        if (step.Reuse && partial)
+        {
+            _restore.AddDrawn(_layer.Redrawn, frame.Marks[1..], frame.Vertices[end..]);
+            restore = _restore.Within(_damage);
+        }
+        StartDrawing(partial);
+        _layer.Paint(frame, end, step, restore);
+        frame.Draw(fromMark: 1);
+    }
+
     /// <summary>Copies the last frame's rectangle to the front, once the renderer has finished it.</summary>
     private void CopyPending()
     {
@@ -215,10 +219,10 @@ internal sealed class ChangedRectanglePresenter : IPresenter
     }
 
     /// <summary>Before the frame's first drawing: the last frame reaches the front, and a partial frame is clipped to its damage.</summary>
-    private void StartDrawing()
+    private void StartDrawing(bool partial)
     {
         CopyPending();
-        if (_partial && !_damage.IsEmpty && !_damage.Covers(_pixelWidth, _pixelHeight))
+        if (partial && !_damage.IsEmpty && !_damage.Covers(_pixelWidth, _pixelHeight))
         {
             Clip(_damage);
         }
