@@ -18,7 +18,4 @@ public static class StageFiles
     public static string ReadAllText(string path) => BoundedFile.ReadAllText(path, MaxTableBytes);
 
     public static byte[] ReadAllBytes(string path) => BoundedFile.ReadAllBytes(path, MaxSettingsBytes);
-
-    /// <summary>Throws an <see cref="IOException"/> naming the file unless it is a regular file that exists.</summary>
-    public static void Check(string path) => BoundedFile.Check(path);
 }
